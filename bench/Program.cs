@@ -1,0 +1,10 @@
+namespace Ravelmark.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("benchmarks: none yet");
+        return 0;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Ravelmark.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The engine log: lines on standard output (info) and standard error (warnings, errors); never a file.</summary>
+public static class Debug
+{
+    /// <summary>Where info lines go; the headless battle command points it at standard error so its JSON stays clean.</summary>
+    public static TextWriter InfoWriter { get; set; } = Console.Out;
+
+    public static TextWriter ErrorWriter { get; set; } = Console.Error;
+
+    /// <summary>Raised for every line, so tests can assert what was logged.</summary>
+    public static event Action<LogLevel, string>? Logged;
+
+    public static void Log(object? message) => Write(LogLevel.Info, message);
+
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
+
+    public static void LogError(object? message) => Write(LogLevel.Error, message);
+
+    public static void LogException(Exception exception) => Write(LogLevel.Error, exception.ToString());
+
+    private static void Write(LogLevel level, object? message)
+    {
+        string text = message?.ToString() ?? "null";
+        var writer = level == LogLevel.Info ? InfoWriter : ErrorWriter;
+        lock (writer)
+        {
+            writer.WriteLine(level switch
+            {
+                LogLevel.Warning => "warning: " + text,
+                LogLevel.Error => "error: " + text,
+                _ => text,
+            });
+        }
+        Logged?.Invoke(level, text);
+    }
+}
