@@ -1,10 +1,15 @@
+using Ravelmark.Engine;
+
 namespace Ravelmark.App;
 
+/// <summary>Entry point: the window by default, "battle --headless …" for the headless battle command.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Ravelmark.Engine.DataFolder.Configure(args);
-        return 0;
+        DataFolder.Configure(args);
+        if (args.Length > 0 && args[0] == "battle" && args.Contains("--headless"))
+            return BattleCommand.Run(args[1..]);
+        return WindowMode.Run(args);
     }
 }
