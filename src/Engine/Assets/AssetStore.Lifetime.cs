@@ -20,7 +20,7 @@ public sealed partial class AssetStore
 
     internal void OnReleased(AssetHandle handle)
     {
-        Count(handle.Key, 1);
+        if (handle.Counted) Count(handle.Key, 1);
         _held.Remove(handle);
         handle.OwnerScene = null;
         if (_instances.Remove(handle, out var instance) && instance)

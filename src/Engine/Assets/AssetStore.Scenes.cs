@@ -48,8 +48,7 @@ public sealed partial class AssetStore
     public AssetHandle<SceneInstance> UnloadSceneAsync(AssetHandle<SceneInstance>? sceneHandle, bool autoReleaseHandle = true)
     {
         var key = sceneHandle?.Key ?? "";
-        var handle = new AssetHandle<SceneInstance>(this, key);
-        Count(key, 0);
+        var handle = new AssetHandle<SceneInstance>(this, key) { Counted = false };
         _held.Add(handle);
         handle.OwnerScene = null;
         if (sceneHandle == null || !sceneHandle.IsValid() || sceneHandle.Result == null)

@@ -66,7 +66,7 @@ public sealed partial class AssetStore
     {
         var c = _counts.GetValueOrDefault(key) ?? new int[3];
         int held = 0;
-        foreach (var h in _held) if (h.Key == key) held++;
+        foreach (var h in _held) if (h.Key == key && h.Counted) held++;
         return new AssetCounts(c[0], c[1], c[2], held);
     }
 
