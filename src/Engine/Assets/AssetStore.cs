@@ -23,7 +23,6 @@ public sealed partial class AssetStore
     private readonly List<(Action Complete, int Frame)> _pending = new();
     private readonly HashSet<string> _loggedFailures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int[]> _counts = new(StringComparer.Ordinal);
-    private Scene? _closingScene;
 
     internal AssetStore(EngineContext context)
     {

@@ -12,6 +12,8 @@ public class InstantiateTests
         public List<Transform> bones = new();
         public Transform[] pair = Array.Empty<Transform>();
         public int[] numbers = { 1, 2, 3 };
+        public Dictionary<string, Transform> byName = new();
+        public HashSet<int> seen = new() { 7 };
         public int value;
         public int awakeSawValue = -1;
         public bool awakeSawHand;
@@ -42,6 +44,7 @@ public class InstantiateTests
         rig.bones.Add(hand.transform);
         rig.pair = new[] { root.transform, hand.transform };
         rig.value = 42;
+        rig.byName["hand"] = hand.transform;
         return (root, rig, hand.transform, outside);
     }
 
@@ -68,6 +71,13 @@ public class InstantiateTests
         Assert.Same(rig.hand, hand); // the original is untouched
         Assert.Equal(new[] { rig.pair[0], rig.pair[1] }, new[] { root.transform, hand });
         Assert.Equal(42, copyRig.value);
+        // No container is shared with the original: changing the copy's leaves the template's alone.
+        Assert.NotSame(rig.numbers, copyRig.numbers);
+        Assert.NotSame(rig.seen, copyRig.seen);
+        copyRig.seen.Add(8);
+        Assert.Equal(new[] { 7 }, rig.seen);
+        Assert.Same(copyHand, copyRig.byName["hand"]);
+        Assert.Same(hand, rig.byName["hand"]);
         Assert.Equal(42, copyRig.awakeSawValue);
         Assert.True(copyRig.awakeSawHand);
         Assert.NotEqual(rig.GetInstanceID(), copyRig.GetInstanceID());

@@ -188,4 +188,29 @@ public class SequenceTests
         Assert.False(ran);
         Assert.Equal(1, log.Count(LogLevel.Warning, "inactive"));
     }
+
+    private sealed class Ticker : Component
+    {
+        public List<int> Frames = new();
+        private void Tick() => Frames.Add(Time.frameCount);
+    }
+
+    [Fact]
+    public void InvokeByNameRepeatsUntilCancelledAndUnknownNamesAreLogged()
+    {
+        using var log = new LogCapture();
+        using var host = new HeadlessHost();
+        var t = new GameObject("ticker").AddComponent<Ticker>();
+
+        t.InvokeRepeating("Tick", 0.2f, 0.3f);
+        t.Invoke("Missing", 0.1f);
+        host.RunFrames(8, 0.1f);   // 0.2, 0.5, 0.8
+        Assert.True(t.IsInvoking("Tick"));
+        t.CancelInvoke("Tick");
+        host.RunFrames(5, 0.1f);
+
+        Assert.Equal(new[] { 2, 5, 8 }, t.Frames);
+        Assert.False(t.IsInvoking());
+        Assert.Equal(1, log.Count(LogLevel.Error, "\"Missing\""));
+    }
 }
