@@ -17,6 +17,9 @@ public partial class soldados
     /// <summary>The time limit has been reached and <c>salirtiempo</c> called (it acts once).</summary>
     public bool limitetiempoalcanzado;
 
+    /// <summary>The time bar's local x, set at the end of each bookkeeping tick (the presentation moves the bar).</summary>
+    public float posicionbarratiempo;
+
     /// <summary>
     /// Treats the controller as started for the time limit when no presentation answers
     /// <see cref="camarastart"/> (headless runs).
@@ -137,7 +140,8 @@ public partial class soldados
             parsegundo++;
             if (parsegundo > 3) parsegundo = 0;
             float elapsed = RealTime() - tiempoinicio;
-            colocarbarratiempo(elapsed / tiempopartida * -1556f);
+            posicionbarratiempo = elapsed / tiempopartida * -1556f;
+            colocarbarratiempo(posicionbarratiempo);
             bool started = HeadlessControllerStarted;
             camarastart(ref started);
             if (elapsed > tiempopartida && started && !limitetiempoalcanzado)
