@@ -26,8 +26,14 @@ public partial class soldados
     /// </summary>
     public bool HeadlessControllerStarted;
 
-    /// <summary>Source of real time in seconds for the time limit; the host passes it in.</summary>
-    public Func<float> RealTime = static () => 0f;
+    /// <summary>
+    /// Source of real time in seconds for the time limit: the engine's real-time clock of the current host (the
+    /// virtual clock on the headless host); 0 with no host.
+    /// </summary>
+    public Func<float> RealTime = static () => EngineContext.CurrentOrNull != null ? Time.realtimeSinceStartup : 0f;
+
+    /// <summary>The engine's fixed step runs the battle's fixed step.</summary>
+    public override void FixedUpdate() => pasofijo();
 
     /// <summary>The kind of tick <paramref name="t"/> given whether a target pass is due.</summary>
     public static TickKind KindOfTick(int t, bool segres)
