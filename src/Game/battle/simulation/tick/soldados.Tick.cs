@@ -32,6 +32,12 @@ public partial class soldados
     /// </summary>
     public Func<float> RealTime = static () => EngineContext.CurrentOrNull != null ? Time.realtimeSinceStartup : 0f;
 
+    /// <summary>
+    /// Called at the end of every tick, once <see cref="tiempobucle"/> has advanced (state hashes for tests,
+    /// replays and desync checks are taken here). Null when nobody listens.
+    /// </summary>
+    public Action<soldados> TickEnded;
+
     /// <summary>The engine's fixed step runs the battle's fixed step.</summary>
     public override void FixedUpdate() => pasofijo();
 
@@ -102,6 +108,8 @@ public partial class soldados
                 diezazar = generador.Range(0, 10);
                 atacapar = diezazar > 4;
                 atacaalto = diezazar % 2 == 0;
+                haciendobucle = false;
+                TickEnded?.Invoke(this);
             }
             haciendobucle = false;
             return;
@@ -134,7 +142,12 @@ public partial class soldados
 
         WalkSlice(kind);
 
-        if (contsupersegden == 2) EndOfTick(t);
+        if (contsupersegden == 2)
+        {
+            EndOfTick(t);
+            haciendobucle = false;
+            TickEnded?.Invoke(this);
+        }
         haciendobucle = false;
     }
 
