@@ -44,5 +44,8 @@ public partial class soldados
 
         /// <summary>Where the soldier is registered in the fine grid (the centre of its window).</summary>
         public Vec3 posiciones3;
+
+        /// <summary>The soldier is registered in the fine grid (so it is never entered twice).</summary>
+        public bool registrado;
     }
 }
