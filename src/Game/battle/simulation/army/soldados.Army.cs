@@ -21,7 +21,13 @@ public partial class soldados
     public listasoldados listasoldado;
 
     /// <summary>The catalogue row of the division being built (left at the last one by soldier creation).</summary>
-    public listasoldados.tiposoldado listasolda = new();
+    public tiposoldado listasolda = new();
+
+    /// <summary>Each seat's honour points as decimal text (seat 0, 1, 2, 3), read for the seats' rank signs.</summary>
+    public string victoriasrival = "0";
+    public string victoriasrival1 = "0";
+    public string victoriasrival2 = "0";
+    public string victoriasrival3 = "0";
 
     /// <summary>The start's presentation steps; headless they complete at once.</summary>
     public IArmySetupPhases fasesinicio = ImmediateSetupPhases.Instance;

@@ -83,7 +83,6 @@ public partial class soldados
             d.fijo = fijo;
             d.vida = r.vida;
 
-            int w = d.tipo >= 7 ? 9 : d.tipo == 4 ? 5 : 3;
             var (jc, ja, jb) = Jitter(d.tipo);
             bool seatZero = d.player == 0;
             int k = seatZero ? d.filas - 1 : 0, c = 0;
@@ -93,8 +92,7 @@ public partial class soldados
             {
                 if (j >= soldiers.Length)
                     throw new InvalidOperationException($"soldier {j} of division {slot} but the table holds {soldiers.Length}");
-                var v = new soldadovar { soy = j, fijo = fijo, tiempos = 0, rivales = 0, combate = false, posiciones2pos = new int[w][] };
-                for (int q = 0; q < w; q++) v.posiciones2pos[q] = new int[w];
+                var v = new soldadovar { soy = j, fijo = fijo, tiempos = 0, rivales = 0, combate = false, posiciones2pos = NewSlotTable(d.tipo) };
                 var s = new soldado
                 {
                     variable = v,

@@ -20,7 +20,7 @@ public partial class soldados
         fijoarbol = new soldadofijo { tipo = 2, colision = 1200, colision2 = 1200 };
         fijoroca = new soldadofijo { tipo = 3, colision = 5200, colision2 = 5200 };
         if (terrenodatos == null) return;
-        posiciones2 ??= NewFineGrid();
+        if (posiciones2 == null) AllocateSceneTables();
         int n = 0;
         foreach (var t in terrenodatos.Trees)
         {
@@ -34,18 +34,8 @@ public partial class soldados
                 soy = canted - 1 - n,
                 fijo = roca ? fijoroca : fijoarbol,
             };
-            v.posiciones2 = v.posiciones;
-            v.posiciones3 = v.posiciones;
             obstaculos.Add(new soldado { variable = v });
-            int cx = Num.Trunc(1000f * x / 800f), cz = Num.Trunc(1000f * z / 800f);
-            int h = roca ? 6 : 1;
-            for (int i = -h; i <= h; i++)
-                for (int j = -h; j <= h; j++)
-                {
-                    var column = posiciones2[cx + i];
-                    var cell = column[cz + j] ??= new soldadovar[maxposiciones2];
-                    cell[0] = v;
-                }
+            PlaceObstacle(v, roca ? 6 : 1);
             n++;
         }
     }

@@ -13,9 +13,6 @@ public partial class soldados
     /// <summary>The seed of every battle start: all devices build the same armies from it.</summary>
     public const int SemillaInicio = 115;
 
-    /// <summary>The fine-grid bound of registration moves set by the start.</summary>
-    public const int LimPos2Inicio = 713;
-
     /// <summary>The map's terrain as data (trees and rocks for the fine grid), null when the map has none.</summary>
     public TerrainData terrenodatos;
 
@@ -74,20 +71,8 @@ public partial class soldados
         }
 
         if (Playerss < 2 || Playerss > 4) throw new InvalidOperationException($"a battle has 2 to 4 seats, not {Playerss}");
-        divisioneslista = new tipo_division[Playerss * cantidaddivisiones];
-        limpos2 = LimPos2Inicio;
-        soldadosmuertos = new int[Playerss];
-        Sizes = new int[Playerss];
-        playersvivos = new bool[Playerss];
-        totalplayersvivos = Playerss;
-        especiales = new int[MaxEspeciales];
-        posiciones = new soldadovar[Playerss][][];
-        for (int p = 0; p < Playerss; p++)
-        {
-            posiciones[p] = new soldadovar[limitpos][];
-            for (int x = 0; x < limitpos; x++) posiciones[p][x] = new soldadovar[limitpos];
-        }
-        posiciones2 ??= NewFineGrid();
+        AllocateSeatTables();
+        if (posiciones2 == null || movimientos == null) AllocateSceneTables();
 
         tiempoinicio = RealTimeNow();
         StreaksAndCounters();
@@ -163,13 +148,5 @@ public partial class soldados
             }
         }
         for (int k = 0; k < 4; k++) vidastotalplayers[k] = vidatotal;
-    }
-
-    /// <summary>750 columns of 750 empty fine-grid cells.</summary>
-    public static soldadovar[][][] NewFineGrid()
-    {
-        var g = new soldadovar[FineCells][][];
-        for (int x = 0; x < FineCells; x++) g[x] = new soldadovar[FineCells][];
-        return g;
     }
 }
