@@ -1,4 +1,5 @@
 using Ravelmark.Engine;
+using Ravelmark.Game.Data;
 
 namespace Ravelmark.Game.Battle.Simulation;
 
@@ -69,51 +70,51 @@ public static class ResultRules
     };
 
     /// <summary>
-    /// Writes the rewards and counters of a finished battle into the store and saves it. A win after a lost
+    /// Writes the rewards and counters of a finished battle into the save store and saves it. A win after a lost
     /// connection pays half and is not counted: "ultcomb" stays 0, the streak takes back its held-aside value and the
     /// record is untouched. A failing save is logged and does not stop the caller.
     /// </summary>
-    public static void Apply(IBattlePrefs prefs, Outcome o)
+    public static void Apply(Outcome o)
     {
         if (o.Win)
         {
             int gold = o.Darpremio ? o.GoldWin : o.GoldWin / 2;
-            prefs.SetInt("anadiroro", prefs.GetInt("anadiroro", 0) + gold);
-            if (o.Story) prefs.SetInt("stage", prefs.GetInt("stage", 0) + 1);
+            SafePrefs.SetInt("anadiroro", SafePrefs.GetInt("anadiroro", 0) + gold);
+            if (o.Story) SafePrefs.SetInt("stage", SafePrefs.GetInt("stage", 0) + 1);
             if (!o.Custom)
             {
                 if (o.Darpremio)
                 {
-                    prefs.SetInt("ultcomb", 1);
-                    prefs.SetInt("vic", prefs.GetInt("vicaux", 0) + 1);
-                    if (prefs.GetInt("vicrec", 0) < prefs.GetInt("vic", 0)) prefs.SetInt("vicrec", prefs.GetInt("vic", 0));
+                    SafePrefs.SetInt("ultcomb", 1);
+                    SafePrefs.SetInt("vic", SafePrefs.GetInt("vicaux", 0) + 1);
+                    if (SafePrefs.GetInt("vicrec", 0) < SafePrefs.GetInt("vic", 0)) SafePrefs.SetInt("vicrec", SafePrefs.GetInt("vic", 0));
                 }
                 else
                 {
-                    prefs.SetInt("ultcomb", 0);
-                    prefs.SetInt("vic", prefs.GetInt("vicaux", 0));
+                    SafePrefs.SetInt("ultcomb", 0);
+                    SafePrefs.SetInt("vic", SafePrefs.GetInt("vicaux", 0));
                 }
             }
-            SaveLogged(prefs);
+            SaveLogged();
             return;
         }
-        prefs.SetInt("anadiroro", prefs.GetInt("anadiroro", 0) + o.GoldLost);
+        SafePrefs.SetInt("anadiroro", SafePrefs.GetInt("anadiroro", 0) + o.GoldLost);
         if (o.AgainstMachine)
         {
-            if (!o.Custom) prefs.SetInt("vicm", prefs.GetInt("vicauxm", 0) + 1);
-            SaveLogged(prefs);
+            if (!o.Custom) SafePrefs.SetInt("vicm", SafePrefs.GetInt("vicauxm", 0) + 1);
+            SaveLogged();
         }
-        if (!o.Custom) prefs.SetInt("ultcomb", -1);
-        SaveLogged(prefs);
+        if (!o.Custom) SafePrefs.SetInt("ultcomb", -1);
+        SaveLogged();
     }
 
     /// <summary>Saves the store; a failure is logged so that the results still start.</summary>
-    public static bool SaveLogged(IBattlePrefs prefs)
+    public static bool SaveLogged()
     {
         try
         {
-            if (prefs.Save()) return true;
-            Debug.LogError("battle result: the save store could not be written; the rewards stay in memory");
+            SafePrefs.Save();
+            return true;
         }
         catch (Exception e)
         {
