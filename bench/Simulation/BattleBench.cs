@@ -37,6 +37,7 @@ public abstract class BattleBench : IBenchmark
             int warmSteps = (int)(warmup / FixedStep);
             int steps = (int)(seconds / FixedStep);
             BenchBattle.OrderForward(b);
+            BenchBattle.OrderAttack(b, 600f);
             for (int k = 0; k < warmSteps; k++) BenchBattle.Step(b);
 
             int ticks0 = b.tiempobucle;

@@ -50,6 +50,31 @@ public static class BenchBattle
         }
     }
 
+    /// <summary>
+    /// Every division attacks a division of the next seat, in turn: the k-th division of a seat the k-th of the
+    /// next seat (wrapping), so that every army closes in and fights on until a seat is beaten.
+    /// </summary>
+    public static void OrderAttack(soldados b, float tick)
+    {
+        int n = 0;
+        while (n < b.divisioneslista.Length && b.divisioneslista[n] != null) n++;
+        for (int i = 0; i < n; i++)
+        {
+            var d = b.divisioneslista[i];
+            int seat = (d.player + 1) % b.Playerss;
+            int k = 0, first = -1, count = 0;
+            for (int j = 0; j < n; j++)
+            {
+                if (b.divisioneslista[j].player != seat) continue;
+                if (first < 0) first = j;
+                count++;
+            }
+            for (int j = 0; j < i; j++) if (b.divisioneslista[j].player == d.player) k++;
+            var target = b.divisioneslista[first + k % count];
+            b.marcarmover(target.punto, d.soldado, new Vec3(-2f, 0f, target.soldado), tick, true, -1);
+        }
+    }
+
     /// <summary>One fixed step and the frame's death count.</summary>
     public static void Step(soldados b)
     {

@@ -89,8 +89,6 @@ public partial class soldados
                 if (dragon && !obstaculo && g < 0f) continue;
 
                 bool delante = angulodelante(h, u, 90);
-                float al = 0f;
-                if (!obstaculo) al = Vec3.Dot(h, (E.destinos2 - E.posiciones).normalized);
                 bool bloqueador = false;
 
                 if (delante)
@@ -122,7 +120,7 @@ public partial class soldados
                                 matar(id, S);
                                 danopendiente += antes;
                                 int sp = F.speed;
-                                bool contra = al < 0f && (E.tiempos >= 1 || E.parado);
+                                bool contra = (E.tiempos >= 1 || E.parado) && alineacion(h, E) < 0f;
                                 int perdida = rt == 3 || rt == 5 ? (contra ? sp / 3 : sp / 4)
                                     : rt == 6 ? (contra ? 2 * sp : sp)
                                     : (contra ? sp / 2 : sp / 3);
@@ -168,7 +166,7 @@ public partial class soldados
                             && distt(P, V.destinos2) > 2 * c)
                         {
                             int dmeta = distt(P, V.destinos2);
-                            bool considerar = (al < 0f && E.tiempos >= 1) || distt(P, E.destinos2) < dmeta;
+                            bool considerar = (E.tiempos >= 1 && alineacion(h, E) < 0f) || distt(P, E.destinos2) < dmeta;
                             int de = distt(P, E.posiciones);
                             if (considerar && (de < dmeta || de < distt(P, E.destinos2))
                                 && dentrorejilla(S, division) && dentrorejilla(T, division))
@@ -177,13 +175,12 @@ public partial class soldados
                                 P = V.posiciones;
                                 h = (V.destinos2 - P).normalized;
                                 D = V.destinos2;
-                                al = Vec3.Dot(h, (E.destinos2 - E.posiciones).normalized);
                             }
                         }
                         if (V.tipomov != 4 && !V.carga
                             && (E.parado || E.luchando || E.tipomov == 4 || (E.combate && E.tiempos == 0))
                             && (E.fijo.division == F.division || !CombatRules.IsShooter(E.fijo.tipo))
-                            && !E.carga && (E.luchando || al > 0f))
+                            && !E.carga && (E.luchando || alineacion(h, E) > 0f))
                         {
                             bloqueador = true;
                             if (AngleDir(h, u.normalized, arriba) < 1)
@@ -274,7 +271,7 @@ public partial class soldados
                 {
                     bool cercaobjetivo = (!V.combate && !S.recolocar && (S.destinos3 - P).magnitude < 2 * c)
                         || (S.recolocar && (P - V.destinos2).magnitude < 2 * c);
-                    if (cercaobjetivo && (obstaculo || !delante || (E.tiempos >= 1 && al < 0f))) libre = false;
+                    if (cercaobjetivo && (obstaculo || !delante || (E.tiempos >= 1 && alineacion(h, E) < 0f))) libre = false;
                 }
             }
         }
@@ -597,26 +594,44 @@ public partial class soldados
         S.girar = S.cercagirar ? -1 : -2;
     }
 
-    // Cosine bounds around which the angle is worked out in full; away from them the sign of the test is certain.
-    private const float AnguloBanda = 1e-4f;
-    private const float Cos45 = 0.70710677f;
-
     /// <summary>
     /// Whether the angle between heading <paramref name="h"/> and offset <paramref name="u"/> is below
     /// <paramref name="grados"/> (90 or 45), with the angle taken as the 64-bit arc cosine narrowed to a float and
-    /// scaled to degrees. Only cosines near the bound pay for the arc cosine.
+    /// scaled to degrees. Only cosines near the bound pay for the root and the arc cosine: elsewhere the squared
+    /// comparison, with a margin far above rounding, gives the same answer.
     /// </summary>
     internal static bool angulodelante(Vec3 h, Vec3 u, int grados)
     {
-        float q = MathF.Sqrt(Vec3.Dot(h, h) * Vec3.Dot(u, u));
+        float hu = Vec3.Dot(h, u);
+        float qq = Vec3.Dot(h, h) * Vec3.Dot(u, u);
+        if (qq > 1e-20f)
+        {
+            float hu2 = hu * hu;
+            if (grados == 90)
+            {
+                if (hu2 > 4e-8f * qq) return hu > 0f;
+            }
+            else
+            {
+                if (hu <= 0f || hu2 < 0.49971f * qq) return false;
+                if (hu2 > 0.50027f * qq) return true;
+            }
+        }
+        return angulodelanteexacto(hu, qq, grados);
+    }
+
+    /// <summary>The angle test worked out in full, as the rule states it.</summary>
+    internal static bool angulodelanteexacto(float hu, float qq, int grados)
+    {
+        float q = MathF.Sqrt(qq);
         if (q < 1e-15f) return true;
-        float x = Vec3.Dot(h, u) / q;
+        float x = hu / q;
         if (x > 1f) x = 1f;
         else if (x < -1f) x = -1f;
-        float limite = grados == 90 ? 0f : Cos45;
-        if (x > limite + AnguloBanda) return true;
-        if (x < limite - AnguloBanda) return false;
         float theta = (float)Num.Acos(x) * 57.29578f;
         return theta < grados;
     }
+
+    /// <summary>h · the normalised walking direction of entry E: negative when E walks against the heading.</summary>
+    private static float alineacion(Vec3 h, soldadovar E) => Vec3.Dot(h, (E.destinos2 - E.posiciones).normalized);
 }
