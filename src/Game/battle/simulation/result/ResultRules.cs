@@ -44,7 +44,8 @@ public static class ResultRules
         for (int i = 0; i < seats; i++)
         {
             float f = LifeFraction(seats, vidasplayers[i], vidasplayersinicio[i], vidastotalplayers[i], vidatotal);
-            if (leader == -1 || f > best)
+            // A seat without a start life has no fraction: it never keeps the lead from a seat that has one.
+            if (leader == -1 || f > best || (float.IsNaN(best) && !float.IsNaN(f)))
             {
                 leader = i;
                 best = f;
