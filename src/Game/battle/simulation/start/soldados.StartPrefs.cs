@@ -43,14 +43,7 @@ public partial class soldados
             victoriasrival1 = modocustom ? "0" : (SafePrefs.GetInt("stage", 0) * 25).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         SafePrefs.SetInt("veces", SafePrefs.GetInt("veces", 0) + 1);
-        try
-        {
-            SafePrefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A save that cannot be written loses only the battle count; the battle itself goes on.
-            Ravelmark.Engine.Debug.LogWarning("battle start: the save store could not be written: " + e.Message);
-        }
+        // A save that cannot be written loses only the battle count; the battle itself goes on.
+        SaveQuietly("start");
     }
 }
