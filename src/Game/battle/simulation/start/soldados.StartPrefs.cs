@@ -10,6 +10,12 @@ public partial class soldados
     /// <summary>The main camera's controller, taken when the battle starts.</summary>
     public camara playero;
 
+    /// <summary>The time limit acts only while the controller is handed to the player.</summary>
+    partial void camarastart(ref bool start)
+    {
+        if (playero != null) start = playero.start;
+    }
+
     /// <summary>
     /// Holds the current streaks aside while the battle runs (not in a custom battle), marks the controller online
     /// unless it plays the machine, fills the intro's rank texts offline, counts the battle and saves the store.
