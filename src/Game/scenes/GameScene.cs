@@ -23,6 +23,16 @@ public static class GameScene
     /// <summary>Plain objects the battle copies or shows; inactive until something uses them.</summary>
     public static readonly string[] Templates = { "division", "sombra", "llamas", "llamas2", "nieve", "arena", "estelaflechaazul", "estelaflecharojo", "salirbueno", "infointro" };
 
+    /// <summary>Objects whose <see cref="FixedStepEdge"/> runs just before and just after the battle's fixed step.</summary>
+    public const string BeforeBattleStep = "pasofijo.antes", AfterBattleStep = "pasofijo.despues";
+
+    /// <summary>The edge component of one of the two objects above.</summary>
+    public static FixedStepEdge Edge(string name)
+    {
+        var go = GameObject.Find(name);
+        return go ? go.GetComponent<FixedStepEdge>() : null;
+    }
+
     /// <summary>Registers the scene; <paramref name="phases"/> makes the set-up phases of each battle (headless when null).</summary>
     public static void Register(EngineContext context, Func<IArmySetupPhases> phases = null) =>
         context.Scenes.Register(Key, scene => Build(phases?.Invoke() ?? ImmediateSetupPhases.Instance));
@@ -36,14 +46,15 @@ public static class GameScene
 
     private static void Build(IArmySetupPhases phases)
     {
-        var catalogue = new listasoldados();
-        catalogue.Awake();
+        var catalogue = new GameObject("listasoldados").AddComponent<listasoldados>();
 
+        // Components run their fixed steps in the order they were made: these two frame the battle's own.
+        new GameObject(BeforeBattleStep).AddComponent<FixedStepEdge>();
         var battleObject = new GameObject("soldados");
         var battle = battleObject.AddComponent<soldados>();
+        new GameObject(AfterBattleStep).AddComponent<FixedStepEdge>();
         battle.listasoldado = catalogue;
         battle.fasesinicio = phases;
-        battle.RealTime = static () => Time.realtimeSinceStartup;
 
         new GameObject("Pantalla");
 

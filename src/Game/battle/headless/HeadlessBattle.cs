@@ -80,8 +80,8 @@ public sealed class HeadlessBattle : IDisposable
         Controller.jugar = true; // the plain headless battle: no machine-driven seat, orders go straight to the queue
         Controller.Playerss = _setup.Seats;
         Battle.multcant2 = _setup.RivalFactor;
-        Battle.BeforeFixedStep += FeedOrders;
-        Battle.AfterFixedStep += AfterStep;
+        (GameScene.Edge(GameScene.BeforeBattleStep) ?? throw new BattleStartException("the battle scene has no step before the battle's")).Step += FeedOrders;
+        (GameScene.Edge(GameScene.AfterBattleStep) ?? throw new BattleStartException("the battle scene has no step after the battle's")).Step += AfterStep;
         if (online)
         {
             var network = GameObject.Find("NetworkManager")!.GetComponent<relayngo>()!;

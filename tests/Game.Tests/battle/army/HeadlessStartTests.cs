@@ -74,7 +74,7 @@ public class HeadlessStartTests
         var b = run.Battle;
         var seen = new Dictionary<int, bool>();
         // Per tick: was the order waiting in the queue after any of the tick's fixed steps?
-        b.AfterFixedStep += () => seen[b.tiempobucle] = seen.GetValueOrDefault(b.tiempobucle) | b.movimientos.Any(m => m.activo && m.tiempo == 40f);
+        Ravelmark.Game.Scenes.GameScene.Edge(Ravelmark.Game.Scenes.GameScene.AfterBattleStep)!.Step += () => seen[b.tiempobucle] = seen.GetValueOrDefault(b.tiempobucle) | b.movimientos.Any(m => m.activo && m.tiempo == 40f);
         run.MaxTicks = 45;
         run.Run();
         Assert.False(seen[34], "not queued before tick 35");

@@ -6,9 +6,9 @@ namespace Ravelmark.Game.Battle.Simulation;
 
 /// <summary>
 /// The battle component in its scene: what it does when the battle scene starts (fine grid, order slots,
-/// animation-state keys, saved settings, shared materials ending in <see cref="todolisto"/>) and its fixed step.
+/// animation-state keys, saved settings, shared materials ending in <see cref="todolisto"/>).
 /// </summary>
-public partial class soldados : Component
+public partial class soldados
 {
     /// <summary>Animator hashes of the ten baked states and of the death states.</summary>
     public int walk, walk2, run, entrada3, combat1, charge, attack, attackb, death, death2, defense;
@@ -21,10 +21,6 @@ public partial class soldados : Component
 
     /// <summary>Narration texts of the intro; entries 14 to 39 stay empty.</summary>
     public string[] frasesnarracion = new string[40];
-
-    /// <summary>Run just before and just after each fixed step of the battle (order scripts, checkpoints, replays).</summary>
-    public event Action BeforeFixedStep;
-    public event Action AfterFixedStep;
 
     /// <summary>The engine's hash of an animator state name (one stable function for the animators and these keys).</summary>
     public static int AnimatorHash(string stateName) => unchecked((int)Fnv1a.Hash32(stateName));
@@ -48,13 +44,6 @@ public partial class soldados : Component
     };
 
     public override void Start() => iniciarescena();
-
-    public override void FixedUpdate()
-    {
-        BeforeFixedStep?.Invoke();
-        pasofijo();
-        AfterFixedStep?.Invoke();
-    }
 
     /// <summary>The scene start of the battle, in its order; the presentation's steps are the set-up phases'.</summary>
     public void iniciarescena()
