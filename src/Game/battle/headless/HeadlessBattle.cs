@@ -132,6 +132,7 @@ public sealed class HeadlessBattle : IDisposable
     /// <summary>The battle's per-frame routines that run without presentation (the end-of-battle test joins here).</summary>
     private void PerFrame()
     {
+        Battle.contarmuertes();
     }
 
     /// <summary>Runs frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick.</summary>
