@@ -32,8 +32,11 @@ public class listasoldados
     public float MaxRangeInGame => catalogo.MaxRangeInGame;
     public float RangeWeight => catalogo.RangeWeight;
 
+    /// <summary>Fills the catalogue when the scene starts, before any other component's Start can ask it.</summary>
+    public virtual void Awake() => llenar();
+
     /// <summary>Fills the lists afresh, so every scene start re-derives the unlock state from the save.</summary>
-    public virtual void Awake() => _catalogo = new TroopCatalogue(prefs);
+    public void llenar() => _catalogo = new TroopCatalogue(prefs);
 
     public string devolver_nombre_arma(int arma) => catalogo.devolver_nombre_arma(arma);
     public string devolver_nombre_fraccion(int fraccion) => catalogo.devolver_nombre_fraccion(fraccion);

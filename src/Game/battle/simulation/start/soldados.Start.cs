@@ -74,7 +74,7 @@ public partial class soldados
         AllocateSeatTables();
         if (posiciones2 == null || movimientos == null) AllocateSceneTables();
 
-        tiempoinicio = RealTimeNow();
+        tiempoinicio = RealTime();
         StreaksAndCounters();
         await fasesinicio.Screen(this);
 
