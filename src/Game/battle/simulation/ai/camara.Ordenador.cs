@@ -20,6 +20,9 @@ public partial class camara
     /// </summary>
     public Func<int, int, int> sorteo = Ravelmark.Engine.Random.Range;
 
+    /// <summary>Runs an order at once on a device that plays the machine; the battle's order execution unless replaced.</summary>
+    public Action<Vec3, Vec3, int, int, bool> ejecutarorden;
+
     /// <summary>Where online orders go (the online agreement); set by the online layer on the host.</summary>
     public Action<Vec3, int, Vec3, float, int, int> enviarordenonline;
 
@@ -226,7 +229,14 @@ public partial class camara
 
     private void Ordenar(soldados battle, Vec3 destino, Vec3 segundo, int tocado)
     {
-        if (jugar) battle.movesoldiers(destino, segundo, playerenemigo, tocado, true);
-        else enviarordenonline?.Invoke(destino, tocado, segundo, battle.tiempobucle, esdivisionaux, playerenemigo);
+        if (jugar)
+        {
+            if (ejecutarorden != null) ejecutarorden(destino, segundo, playerenemigo, tocado, true);
+            else battle.movesoldiers(destino, segundo, playerenemigo, tocado, true);
+        }
+        else
+        {
+            enviarordenonline?.Invoke(destino, tocado, segundo, battle.tiempobucle, esdivisionaux, playerenemigo);
+        }
     }
 }
