@@ -80,13 +80,13 @@ public class ArmyBuilderTests
     }
 
     [Fact]
-    public void Raw_strings_build_their_complete_divisions_and_fail_with_the_reason()
+    public async Task Raw_strings_build_their_complete_divisions_and_fail_with_the_reason()
     {
         using var f = new ArmyFixture(seats: 4);
         var b = f.WithTables();
 
         // 130 characters: 14 divisions, then the partial fifteenth fails before anything of it is recorded.
-        var e = Assert.ThrowsAsync<FormatException>(() => b.crearejercitodivision(ArmyString.DefaultArmy[..126] + "1134", 0)).Result;
+        var e = await Assert.ThrowsAsync<FormatException>(() => b.crearejercitodivision(ArmyString.DefaultArmy[..126] + "1134", 0));
         Assert.Contains("ends inside division 14", e.Message);
         Assert.Equal(14, b.divisioncont);
         Assert.Null(b.divisioneslista[14]);
@@ -112,7 +112,7 @@ public class ArmyBuilderTests
         var t = k.WithTables();
         string long23 = string.Concat(Enumerable.Repeat("113547586", 23));
         Build(t, long23, 0);
-        var full = Assert.ThrowsAsync<InvalidOperationException>(() => t.crearejercitodivision(long23, 1)).Result;
+        var full = await Assert.ThrowsAsync<InvalidOperationException>(() => t.crearejercitodivision(long23, 1));
         Assert.Contains("division 7 needs table slot 30 but the table holds 30", full.Message);
     }
 

@@ -15,7 +15,7 @@ public sealed class ArmyFixture : IDisposable
         Prefs = new SafePrefsStore(Folder, TestKey);
         _scope = SafePrefs.Scope(Prefs);
         var catalogue = new listasoldados { prefs = Prefs };
-        catalogue.Awake();
+        catalogue.llenar();
         Battle = new soldados { listasoldado = catalogue, Playerss = seats, partidaonline = online };
     }
 

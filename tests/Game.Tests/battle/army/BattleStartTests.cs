@@ -1,4 +1,3 @@
-using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.Battle.Army;
@@ -106,7 +105,7 @@ public class BattleStartTests
             b.rungame();
             Assert.True(b.todocargado, b.errorrungame);
             battle = b;
-            return BattleHash.Of(b);
+            return b.StateHashHex();
         }
         string first = Run(out var a);
         string second = Run(out _);

@@ -8,6 +8,12 @@ namespace Ravelmark.Game.Battle.Simulation;
 /// </summary>
 public interface IArmySetupPhases
 {
+    /// <summary>The presentation's part of the scene start (screen scaling, sounds, level-of-detail distances).</summary>
+    void SceneStarted(soldados battle);
+
+    /// <summary>The shared materials; <c>todolisto</c> is set when this ends, however it ends.</summary>
+    Task Materials(soldados battle);
+
     /// <summary>After the terrain data of the map is chosen (null when the map has none): build its looks.</summary>
     Task Terrain(soldados battle, TerrainData? terrain);
 

@@ -5,6 +5,10 @@ public sealed class ImmediateSetupPhases : IArmySetupPhases
 {
     public static ImmediateSetupPhases Instance { get; } = new();
 
+    public void SceneStarted(soldados battle) { }
+
+    public Task Materials(soldados battle) => Task.CompletedTask;
+
     public Task Terrain(soldados battle, TerrainData? terrain) => Task.CompletedTask;
 
     public Task Screen(soldados battle) => Task.CompletedTask;

@@ -10,7 +10,7 @@ public partial class soldados
     /// <summary>Most soldiers of types 7 and above a battle can hold.</summary>
     public const int MaxEspeciales = 300;
 
-    /// <summary>The animator hash of the state "Idle", every soldier's first animation state.</summary>
+    /// <summary>The animator hash of the state "Idle", every soldier's first animation state (set when the scene starts).</summary>
     public int entrada;
 
     /// <summary>Creates every soldier into <see cref="soldiers"/>, which the battle start has sized to <see cref="Size"/>.</summary>

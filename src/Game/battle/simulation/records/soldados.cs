@@ -8,7 +8,7 @@ namespace Ravelmark.Game.Battle.Simulation;
 /// spatial grids, the clocks) and runs its lock-step tick. This half never touches the renderer, UI, audio or asset
 /// store; it reaches the presentation only through plain fields and the hooks of <c>soldados.Hooks.cs</c>.
 /// </summary>
-public partial class soldados
+public partial class soldados : Component
 {
     // ---- named constants that fix the data model ----
     public const int tamanomapa = 600000;

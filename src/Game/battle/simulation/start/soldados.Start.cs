@@ -37,7 +37,7 @@ public partial class soldados
             Debug.LogWarning("battle start called a second time in this scene: ignored");
             return;
         }
-        tarearungame = RunGuarded();
+        tarearungame = Tasks.Run(RunGuarded);
     }
 
     private async Task RunGuarded()

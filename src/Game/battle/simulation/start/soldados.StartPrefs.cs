@@ -10,6 +10,12 @@ public partial class soldados
     /// <summary>The main camera's controller, taken when the battle starts.</summary>
     public camara playero;
 
+    /// <summary>The time limit acts only while the controller is handed to the player.</summary>
+    partial void camarastart(ref bool start)
+    {
+        if (playero != null) start = playero.start;
+    }
+
     /// <summary>
     /// Holds the current streaks aside while the battle runs (not in a custom battle), marks the controller online
     /// unless it plays the machine, fills the intro's rank texts offline, counts the battle and saves the store.
@@ -43,14 +49,7 @@ public partial class soldados
             victoriasrival1 = modocustom ? "0" : (SafePrefs.GetInt("stage", 0) * 25).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         SafePrefs.SetInt("veces", SafePrefs.GetInt("veces", 0) + 1);
-        try
-        {
-            SafePrefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A save that cannot be written loses only the battle count; the battle itself goes on.
-            Ravelmark.Engine.Debug.LogWarning("battle start: the save store could not be written: " + e.Message);
-        }
+        // A save that cannot be written loses only the battle count; the battle itself goes on.
+        SaveQuietly("start");
     }
 }

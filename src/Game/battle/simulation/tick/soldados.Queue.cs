@@ -52,6 +52,7 @@ public partial class soldados
             if (m.tiempo <= now)
             {
                 m.activo = false;
+                Journal(k, m);
                 movesoldiers(m.touch, m.touch2, -1, m.tocado, m.division);
             }
             else if (proxaccion == 0f || proxaccion > m.tiempo)

@@ -17,14 +17,23 @@ public partial class soldados
     /// <summary>The time limit has been reached and <c>salirtiempo</c> called (it acts once).</summary>
     public bool limitetiempoalcanzado;
 
+    /// <summary>The time bar's local x, set at the end of each bookkeeping tick (the presentation moves the bar).</summary>
+    public float posicionbarratiempo;
+
     /// <summary>
     /// Treats the controller as started for the time limit when no presentation answers
     /// <see cref="camarastart"/> (headless runs).
     /// </summary>
     public bool HeadlessControllerStarted;
 
-    /// <summary>Source of real time in seconds for the time limit; the host passes it in.</summary>
-    public Func<float> RealTime = static () => 0f;
+    /// <summary>
+    /// Source of real time in seconds for the time limit: the engine's real-time clock of the current host (the
+    /// virtual clock on the headless host); 0 with no host.
+    /// </summary>
+    public Func<float> RealTime = static () => EngineContext.CurrentOrNull != null ? Time.realtimeSinceStartup : 0f;
+
+    /// <summary>The engine's fixed step runs the battle's fixed step.</summary>
+    public override void FixedUpdate() => pasofijo();
 
     /// <summary>The kind of tick <paramref name="t"/> given whether a target pass is due.</summary>
     public static TickKind KindOfTick(int t, bool segres)
@@ -137,7 +146,8 @@ public partial class soldados
             parsegundo++;
             if (parsegundo > 3) parsegundo = 0;
             float elapsed = RealTime() - tiempoinicio;
-            colocarbarratiempo(elapsed / tiempopartida * -1556f);
+            posicionbarratiempo = elapsed / tiempopartida * -1556f;
+            colocarbarratiempo(posicionbarratiempo);
             bool started = HeadlessControllerStarted;
             camarastart(ref started);
             if (elapsed > tiempopartida && started && !limitetiempoalcanzado)
