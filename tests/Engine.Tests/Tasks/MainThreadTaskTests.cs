@@ -44,7 +44,10 @@ public class MainThreadTaskTests
             throw new OperationCanceledException();
         });
 
-        host.RunFrames(4, 0.01f);
+        // The forgotten task fails on a pool thread, so its report reaches the frame pump a little later.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (log.Errors.Count() < 4 && waited.Elapsed < TimeSpan.FromSeconds(10)) host.Step(0.01f);
+        host.RunFrames(2, 0.01f);
 
         foreach (string text in new[] { "task broke after a frame", "task broke at once", "forgotten task broke", "async void broke" })
             Assert.True(log.Count(LogLevel.Error, text) == 1, $"\"{text}\" logged {log.Count(LogLevel.Error, text)} times");
