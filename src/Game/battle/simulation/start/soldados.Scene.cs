@@ -10,8 +10,8 @@ namespace Ravelmark.Game.Battle.Simulation;
 /// </summary>
 public partial class soldados
 {
-    /// <summary>Animator hashes of the ten baked states and of the death states.</summary>
-    public int walk, walk2, run, entrada3, combat1, charge, attack, attackb, death, death2, defense;
+    /// <summary>Animator hashes of the baked states the movement does not hint (the others live beside the movement).</summary>
+    public int attack, attackb, death, death2, defense;
 
     /// <summary>Animation-state hash to list index (the ten states, then the transitions 10 to 99 to themselves).</summary>
     public Dictionary<int, int> asociacionlistas = new();
