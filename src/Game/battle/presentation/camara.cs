@@ -7,7 +7,7 @@ namespace Ravelmark.Game.Battle.Presentation;
 /// The battle camera and touch controller on the main camera: for now only the fields the rest of the battle reads
 /// and writes, with their starting values; the orbit camera and the touch handling are added to this class later.
 /// </summary>
-public class camara : Component
+public partial class camara : Component
 {
     /// <summary>The controller was handed to the player after the intro (the result step clears both).</summary>
     public bool start;
