@@ -1,0 +1,8 @@
+namespace Ravelmark.Engine.Rendering;
+
+/// <summary>How a texture is sampled between texels.</summary>
+public enum TextureFilter
+{
+    Point,
+    Bilinear,
+}
