@@ -16,6 +16,7 @@ public sealed class EngineContext
         Objects = new ObjectRegistry(this);
         Scenes = new SceneSystem(this);
         Sequences = new SequenceScheduler(Time);
+        Assets = new AssetStore(this);
         MainThread = new MainThreadContext(Environment.CurrentManagedThreadId);
         Platform = new PlatformServices();
         Layers = new LayerNames();
@@ -40,6 +41,8 @@ public sealed class EngineContext
     public SceneSystem Scenes { get; }
 
     public SequenceScheduler Sequences { get; }
+
+    public AssetStore Assets { get; }
 
     public MainThreadContext MainThread { get; }
 
@@ -70,6 +73,7 @@ public sealed class EngineContext
             try { Quitting?.Invoke(); }
             catch (Exception e) { Debug.LogException(e); }
             Scenes.CloseAll();
+            Assets.ReleaseAll();
             Sequences.StopAll();
             HasQuit = true;
         }
