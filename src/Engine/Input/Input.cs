@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ravelmark.Engine.Input;
 
@@ -8,13 +9,39 @@ namespace Ravelmark.Engine.Input;
 /// </summary>
 public static class Input
 {
-    [ThreadStatic] private static InputState? _current;
+    private static readonly ConditionalWeakTable<EngineContext, InputState> PerHost = new();
 
-    /// <summary>The state the facade reads; an idle one when no host has installed any on this thread.</summary>
+    [ThreadStatic] private static InputState? _withoutHost;
+
+    /// <summary>The input of the current thread's host (each host has its own); outside any host, one per thread.</summary>
     public static InputState Current
     {
-        get => _current ??= new InputState();
-        set => _current = value;
+        get
+        {
+            var context = EngineContext.CurrentOrNull;
+            return context != null ? PerHost.GetValue(context, _ => new InputState()) : _withoutHost ??= new InputState();
+        }
+    }
+
+    /// <summary>The input of <paramref name="context"/>, made on first use.</summary>
+    public static InputState For(EngineContext context) => PerHost.GetValue(context, _ => new InputState());
+
+    /// <summary>
+    /// Feeds <paramref name="loop"/>'s input phase from <paramref name="source"/>: each frame the devices are read, then
+    /// <paramref name="afterRead"/> runs (the interface routes the pointer there). Hooks already set run first.
+    /// </summary>
+    public static InputState Attach(PlayerLoop loop, IInputSource source, Action? afterRead = null)
+    {
+        var state = For(loop.Context);
+        state.Source = source;
+        var previous = loop.Input;
+        loop.Input = () =>
+        {
+            previous?.Invoke();
+            state.Update(loop.Context.Time.UnscaledDeltaTime);
+            afterRead?.Invoke();
+        };
+        return state;
     }
 
     public static int touchCount => Current.Touches.Count;
