@@ -20,6 +20,12 @@ public sealed record InputFrame
 
     public IReadOnlyCollection<Key> KeysHeld { get; init; } = Array.Empty<Key>();
 
+    /// <summary>
+    /// Keys pressed this frame, key repeats included (a held Backspace keeps deleting); null when the source reports
+    /// only held keys, in which case a key counts as pressed in the frame it goes down.
+    /// </summary>
+    public IReadOnlyCollection<Key>? KeysPressed { get; init; }
+
     /// <summary>Characters typed since the last frame, in order (editing keys are not in it).</summary>
     public string TypedText { get; init; } = "";
 

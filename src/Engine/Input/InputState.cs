@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly List<Touch> _touches = new(4);
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldBefore = new();
+    private readonly HashSet<Key> _pressed = new();
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsBefore = new bool[3];
     private readonly List<Touch> _rawEnded = new();
@@ -75,6 +76,18 @@ public sealed class InputState
         _heldBefore.UnionWith(_held);
         _held.Clear();
         _held.UnionWith(frame.KeysHeld);
+        _pressed.Clear();
+        if (frame.KeysPressed != null)
+        {
+            _pressed.UnionWith(frame.KeysPressed);
+        }
+        else
+        {
+            foreach (var key in _held)
+            {
+                if (!_heldBefore.Contains(key)) _pressed.Add(key);
+            }
+        }
         TypedText = frame.TypedText ?? "";
         ScrollDelta = new Vector2(0f, frame.Wheel);
         MousePosition = frame.MousePosition;
@@ -152,7 +165,8 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _held.Contains(key);
 
-    public bool GetKeyDown(Key key) => _held.Contains(key) && !_heldBefore.Contains(key);
+    /// <summary>Pressed this frame (or repeated by a held key, when the source reports repeats).</summary>
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
 
     public bool GetKeyUp(Key key) => !_held.Contains(key) && _heldBefore.Contains(key);
 }

@@ -3,23 +3,42 @@ using Ravelmark.Engine.Input;
 
 namespace Ravelmark.Engine.Tests.Input;
 
-/// <summary>Mouse gestures read through the desktop adapter give the touch sequences touch code expects.</summary>
-public class DesktopTouchTests
+/// <summary>
+/// Mouse gestures scripted on the headless host give, in a component's Update, the touch sequences touch code
+/// expects from the desktop adapter.
+/// </summary>
+public sealed class DesktopTouchTests : IDisposable
 {
     private const float Dt = 1f / 60f;
 
+    private readonly HeadlessHost _host = new();
     private readonly ScriptedInputSource _mouse = new(1280, 720);
     private readonly InputState _input;
+    private readonly TouchRecorder _seen;
 
     public DesktopTouchTests()
     {
-        _input = new InputState(_mouse);
+        _input = Ravelmark.Engine.Input.Input.Attach(_host.Loop, _mouse);
+        _seen = new GameObject("camara").AddComponent<TouchRecorder>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>What a component sees through the static input reads during Update.</summary>
+    private sealed class TouchRecorder : Component
+    {
+        public Touch[] Touches = Array.Empty<Touch>();
+
+        public override void Update()
+        {
+            Touches = Enumerable.Range(0, Ravelmark.Engine.Input.Input.touchCount).Select(Ravelmark.Engine.Input.Input.GetTouch).ToArray();
+        }
     }
 
     private Touch[] Frame()
     {
-        _input.Update(Dt);
-        return _input.Touches.ToArray();
+        _host.Step(Dt);
+        return _seen.Touches;
     }
 
     private static string Phases(Touch[] t) => string.Join(",", t.Select(x => x.phase.ToString()));
