@@ -24,12 +24,18 @@ public static class ClipBuilder
             float t = u * length;
             buf.Clear();
             pose(u, buf);
+            var world = new Dictionary<NodeData, Quaternion>();
             for (int i = 0; i < bones.Count; i++)
             {
                 var b = bones[i];
                 var q = b.localRotation;
                 if (buf.rotations.TryGetValue(b.name, out var e))
                     q = Quaternion.Normalize(q * Geometry.Euler(e.X, e.Y, e.Z));
+                var parentWorld = b.parent == null ? Quaternion.Identity
+                    : world.TryGetValue(b.parent, out var pw) ? pw : WorldRotation(b.parent, animRoot);
+                if (buf.aims.TryGetValue(b.name, out var aim))
+                    q = Quaternion.Normalize(Quaternion.Slerp(q, Quaternion.Inverse(parentWorld) * aim.world, aim.weight));
+                world[b] = parentWorld * q;
                 rot[i].times.Add(t);
                 rot[i].values.Add(q);
             }
@@ -58,6 +64,14 @@ public static class ClipBuilder
         clip.rotations.AddRange(rot);
         clip.positions.AddRange(pos.Values);
         return clip;
+    }
+
+    /// <summary>Rotation of a node relative to the animator's node, from the bind pose.</summary>
+    private static Quaternion WorldRotation(NodeData n, NodeData animRoot)
+    {
+        var q = Quaternion.Identity;
+        for (var x = n; x != null && x != animRoot; x = x.parent) q = x.localRotation * q;
+        return q;
     }
 
     /// <summary>Smooth 0..1 ramp between normalised times a and b.</summary>

@@ -210,13 +210,16 @@ public static class HumanoidClips
     {
         float k = Ramp(u, 0f, 0.75f);
         float sign = backward ? -1f : 1f;
+        // Whatever was held ends lying flat on the ground.
+        o.Aim("Weapon", Geometry.Euler(90, 30 * sign, 0), k);
+        o.Aim("Offhand", Geometry.Euler(-90, 0, 0), k);
         if (riding)
         {
             // Thrown off the saddle to the right, landing on the ground beside the mount.
             o.Rot("Hips", sign * 10 * k, 0, -85 * k);
-            o.Move("Hips", 0.75f * k, (0.22f - hipsY) * k, 0);
-            o.Rot("UpperArm.L", 0, 0, -60 * k);
-            o.Rot("UpperArm.R", 0, 0, 60 * k);
+            o.Move("Hips", 0.75f * k, (0.36f - hipsY) * k, 0);
+            o.Rot("UpperArm.L", 30 * k, 0, 12 * k);
+            o.Rot("UpperArm.R", 30 * k, 0, -12 * k);
             o.Rot("UpperLeg.L", 60 * k);
             o.Rot("UpperLeg.R", 60 * k);
             o.Rot("LowerLeg.L", -60 * k);
