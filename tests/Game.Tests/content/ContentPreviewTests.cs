@@ -6,7 +6,7 @@ namespace Ravelmark.Game.Tests.content;
 /// <summary>Draws every troop model in "Idle" and "attack" at the near and reduced levels into artifacts/content/ for a person to look at.</summary>
 public class ContentPreviewTests
 {
-    private static string ArtifactDir()
+    internal static string ArtifactDir()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ravelmark.sln"))) dir = dir.Parent;
