@@ -2,6 +2,7 @@ using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
+using TerrainData = Ravelmark.Game.Battle.Simulation.TerrainData;
 
 namespace Ravelmark.Game.Tests.Battle.Army;
 

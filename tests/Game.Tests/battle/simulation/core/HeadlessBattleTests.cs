@@ -14,6 +14,7 @@ public class HeadlessBattleTests
     {
         var go = new GameObject("soldados");
         battle = go.AddComponent<soldados>();
+        host.Step(0f); // the scene start (fresh order slots) runs first, as when the battle scene loads
         var f = new BattleFixture(battle: battle)
             .Division(0, 1, 30, 2, 250f, 240f)
             .Division(0, 4, 12, 3, 350f, 240f)
@@ -36,6 +37,7 @@ public class HeadlessBattleTests
         using var host = new HeadlessHost();
         var go = new GameObject("soldados");
         soldados b = go.AddComponent<soldados>();
+        host.Step(0f);
         var f = new BattleFixture(battle: b).Division(0, 1, 30, 2, 250f, 240f).Division(1, 1, 10, 2, 300f, 360f);
         f.Build();
         f.Start();
@@ -50,12 +52,13 @@ public class HeadlessBattleTests
         Vec3 centre = d.puntomedio;
         int[] otherBefore = b.soldiers.Skip(30).Select(s => s.tiempomover).ToArray();
 
+        int clock = b.tiempo; // the order runs before the slice, which may advance the clock and move soldiers
+        Vec3[] placed = b.soldiers.Take(30).Select(s => s.variable.posiciones).ToArray();
         host.Step(dt);
         Assert.Equal(1, b.ExecutedOrderCount);
         Assert.Equal(OrderTick, b.RecentOrder(0).Tick);
         Assert.Equal(target, d.punto);
 
-        int clock = b.tiempo - 1; // the order ran before the slice that advanced the combat clock
         var goal = new Vec3(target.x * 1000f, 0f, target.z * 1000f);
         var delays = new List<int>();
         for (int i = d.primero; i <= d.ultimo; i++)
@@ -67,7 +70,7 @@ public class HeadlessBattleTests
             Assert.Equal(dest, s.destinos3);
             Assert.Equal(dest / 1000f, s.destinos4);
             int delay = s.tiempomover - clock;
-            Assert.Equal(b.calctiempomover(30, goal, centre, s.variable.posiciones) - 1 + 3, s.tiempomover);
+            Assert.Equal(b.calctiempomover(30, goal, centre, placed[i]) - (b.tiempo - clock) + 3, s.tiempomover);
             Assert.InRange(delay, 3, 3 + 2 * (30 / 20));
             delays.Add(delay);
         }
