@@ -16,6 +16,7 @@ public sealed class EngineContext
         Objects = new ObjectRegistry(this);
         Scenes = new SceneSystem(this);
         Sequences = new SequenceScheduler(Time);
+        Assets = new AssetStore(this);
         MainThread = new MainThreadContext(Environment.CurrentManagedThreadId);
         Platform = new PlatformServices();
         Layers = new LayerNames();
@@ -41,11 +42,29 @@ public sealed class EngineContext
 
     public SequenceScheduler Sequences { get; }
 
+    public AssetStore Assets { get; }
+
     public MainThreadContext MainThread { get; }
 
     public PlatformServices Platform { get; }
 
     public LayerNames Layers { get; }
+
+    private readonly Dictionary<Type, object> _services = new();
+
+    /// <summary>
+    /// A per-context service of type <typeparamref name="T"/> (a render world, a physics world, …), made on first use,
+    /// so subsystems outside the core keep their state per context too.
+    /// </summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!_services.TryGetValue(typeof(T), out var s))
+        {
+            s = new T();
+            _services[typeof(T)] = s;
+        }
+        return (T)s;
+    }
 
     /// <summary>Set once the application has quit; the host stops running frames.</summary>
     public bool HasQuit { get; internal set; }
@@ -70,6 +89,7 @@ public sealed class EngineContext
             try { Quitting?.Invoke(); }
             catch (Exception e) { Debug.LogException(e); }
             Scenes.CloseAll();
+            Assets.ReleaseAll();
             Sequences.StopAll();
             HasQuit = true;
         }

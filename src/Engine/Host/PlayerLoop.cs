@@ -19,7 +19,7 @@ public sealed class PlayerLoop
     /// <summary>Draws the frame; the only phase in which anything draws.</summary>
     public Action? Draw { get; set; }
 
-    /// <summary>Work the store and scene system finish in the operations phase (the asset store plugs in here).</summary>
+    /// <summary>Extra work for the operations phase, after the scene and asset operations of the frame.</summary>
     public event Action? OperationsPhase;
 
     /// <summary>
@@ -41,6 +41,7 @@ public sealed class PlayerLoop
             AdvanceClock(rawDeltaSeconds, realtimeSinceStartup);
             Phase(Input, "input");
             Context.Scenes.RunPendingOperations();
+            Context.Assets.RunPendingOperations();
             Phase(OperationsPhase, "operations");
             FixedSteps();
             Context.Objects.StartPass();
