@@ -81,12 +81,8 @@ public partial class soldados
         else if (baked && D.dframes > 0)
         {
             QuitarDeListas(S, D);
-            int n = D.dframes, c = contframe;
-            int r = RoundHalfEven(n / 1.5f);
-            int p1 = Mod(c, n), p2 = Mod(c + n / 3, n), p3 = Mod(c + r, n);
-            var lista = 0 < p3 && p3 < p2 && p3 < p1 ? D.transformListDeath3
-                : 0 < p2 && p2 < p3 && p2 < p1 ? D.transformListDeath2 : D.transformListDeath;
-            lista.Add(S.matrix);
+            int j = ListaMuerte(D.dframes, contframe);
+            (j == 3 ? D.transformListDeath3 : j == 2 ? D.transformListDeath2 : D.transformListDeath).Add(S.matrix);
         }
         else
         {
@@ -97,6 +93,20 @@ public partial class soldados
             if (Inicializado(S, D.materialauxiliar)) Operar_animator(S, false, 0f, D.materialauxiliar, 0f);
             Secuencia(S, D, moviendo);
         }
+    }
+
+    /// <summary>
+    /// Which of the three death lists (1, 2, 3) a dying soldier joins at clock frame <paramref name="c"/>: the one whose
+    /// baked death (offsets 0, n / 3 and n / 1.5 frames) restarted last, so that it plays at most a third of it alone.
+    /// </summary>
+    public static int ListaMuerte(int n, int c)
+    {
+        if (n <= 0) return 1;
+        int r = RoundHalfEven(n / 1.5f);
+        int p1 = Mod(c, n), p2 = Mod(c + n / 3, n), p3 = Mod(c + r, n);
+        if (0 < p3 && p3 < p2 && p3 < p1) return 3;
+        if (0 < p2 && p2 < p3 && p2 < p1) return 2;
+        return 1;
     }
 
     private void Secuencia(soldado S, tipo_division D, bool moviendo)
