@@ -50,7 +50,10 @@ public sealed class VisualBattleHost : IDisposable
     public VisualSetupPhases Phases { get; private set; } = null!;
 
     /// <summary>Opens the battle scene and runs the battle start with these armies (seat 0 is the local player).</summary>
-    public soldados Build(params string[] armies)
+    public soldados Build(params string[] armies) => Build(null, armies);
+
+    /// <summary>As <see cref="Build(string[])"/>, with <paramref name="configure"/> run on the battle just before its start.</summary>
+    public soldados Build(Action<soldados>? configure, params string[] armies)
     {
         SceneManager.LoadScene(GameScene.Key);
         Host.Step();
@@ -63,6 +66,7 @@ public sealed class VisualBattleHost : IDisposable
         b.ejercito2 = armies[1];
         if (armies.Length > 2) b.ejercito3 = armies[2];
         if (armies.Length > 3) b.ejercito4 = armies[3];
+        configure?.Invoke(b);
         b.rungame();
         Assert.True(Host.RunUntil(() => b.todocargado || b.errorrungame != null, maxFrames: 5000), "the battle start did not finish");
         Assert.Null(b.errorrungame);
