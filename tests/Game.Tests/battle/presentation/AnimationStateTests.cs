@@ -90,21 +90,22 @@ public class AnimationStateTests
         b.tiempo = 500;
         a.tiempoataque = 520; // the blow is due: its animation leads it by 35 combat-clock units
         var parried = new List<int>();
-        var seen = Watch(f, a, 70, i =>
+        var seen = Watch(f, a, 90, i =>
         {
             if (i == 40) a.tiempoataque = -1;
             if (parried.Count == 0 || parried[^1] != t.estados) parried.Add(t.estados);
         });
-        // "attack" starts exactly on a wrap of the 30-frame attack cycle, the next variant follows the id and the tick.
+        // "attack" starts exactly on a wrap of the division's attack cycle, the next variant follows the id and the tick.
+        int cycle = f.Division(0).animaciones[5].Ciclo;
         Assert.Equal(b.attack, seen[0].state);
-        Assert.Equal(0, seen[0].clock % 30);
+        Assert.Equal(0, seen[0].clock % cycle);
         Assert.Equal(a.variable.soy % 2 == b.tiempobucle % 2 ? 1 : 0, a.disparo);
         Assert.Contains(b.defense, parried);
         Assert.Equal(b.combat1, t.estados); // the standing defender in combat recovers on its defence wrap
         // With no blow due any more it goes back to the ready stance on its attack wrap.
         var back = seen.FindIndex(x => x.state == b.combat1);
         Assert.True(back > 0, $"states seen: {string.Join(", ", seen)}");
-        Assert.Equal(0, seen[back].clock % 30);
+        Assert.Equal(0, seen[back].clock % cycle);
     }
 
     [Theory]

@@ -54,8 +54,8 @@ public class ArrowTests
         {
             // In a straight line toward a point 0.5 m above the target's ground, never past it.
             Assert.Equal(heights.OrderBy(h => h), heights);
-            // (the step that carries it past the aim point is still drawn: at most one step of 1 m further)
-            Assert.InRange(heights.Max(), peak - 0.05f, peak + 0.04f);
+            // (the steps until one carries it away from the aim point are still drawn: at most 1.5 m of 1 m steps further)
+            Assert.InRange(heights.Max(), peak - 0.05f, peak + 0.06f);
             Assert.InRange(heights.Count, 14, 17); // 15 m at 30 m/s
         }
     }

@@ -102,7 +102,6 @@ public class FrameStepTests
             .Division(0, 1, 10, 2, 310f, 250f)
             .Division(0, 3, 10, 2, 320f, 250f)
             .Division(1, 1, 10, 2, 310f, 350f));
-        Assert.Equal(2, f.Phases.SetsMade);
         Assert.Same(f.Division(0).animaciones[7], f.Division(1).animaciones[7]);
         Assert.Same(f.Division(0).animaciones[7], f.Division(3).animaciones[7]);
         Assert.NotSame(f.Division(0).animaciones[7], f.Division(2).animaciones[7]);
@@ -126,38 +125,17 @@ public class FrameStepTests
     [InlineData(-1, 0)]
     public void A_record_of_no_frames_counts_as_one(int frames, int shown)
     {
-        var r = new soldados.animacion_estado { frames = frames };
+        var r = new soldados.animacion_estado(0f, frames);
         Assert.Equal(shown, r.Frame(12345));
         Assert.Equal(1, r.Ciclo);
-        var t = new soldados.animacion_estado_trans { frames = frames };
+        var t = new soldados.animacion_estado_trans(0f, frames);
         Assert.Equal(shown, t.Frame(77));
-    }
-
-    [Fact]
-    public void Transition_bakes_blend_by_their_frame()
-    {
-        var baker = new RecordingBlend();
-        var t = new soldados.animacion_estado_trans { frames = 9, skin = baker };
-        foreach (var e in PresentationSetupPhases.Estados) t.Registrar(e, 1f, 30);
-        t.actualizarmes(4, soldados.PosicionTransicion(0, 7), 0, 7);
-        Assert.Equal(("Walk", "Idle"), (baker.From, baker.To));
-        Assert.Equal(4f / 9f, baker.W, 4);
-        Assert.Equal(0.56f, 1f - baker.W, 2);
-    }
-
-    private sealed class RecordingBlend : IPoseBaker
-    {
-        public string From = "", To = "";
-        public float W;
-        public float Length(string state) => 1f;
-        public void Bake(string state, float t, Ravelmark.Engine.Mesh mesh) { }
-        public void BakeBlend(string from, float fromTime, string to, float toTime, float w, Ravelmark.Engine.Mesh mesh) => (From, To, W) = (from, to, w);
     }
 
     [Fact]
     public void A_state_nobody_shows_for_eleven_frames_loses_its_mesh()
     {
-        var r = new soldados.animacion_estado { frames = 30, hash = "Walk", anim = new FakeBaker() };
+        var r = new soldados.animacion_estado(1f, 30) { hash = "Walk" };
         var list = new List<Matrix4x4> { Matrix4x4.Identity };
         var rp = new RenderParams(null);
         r.imprimir(list, 3, rp, rp, false, 100);

@@ -4,6 +4,8 @@ using Ravelmark.Engine.Rendering;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Tests.Battle.Fight;
 using Ravelmark.Game.Tests.Battle.Simulation;
+using Ravelmark.Game.Tests.Battle.Visuals;
+using Ravelmark.Game.Data;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
 
@@ -20,16 +22,40 @@ public sealed class PresentationFixture : IDisposable
     public PresentationFixture(Action<BattleFixture> divisions, Dictionary<string, float>? lengths = null, bool simulate = false)
     {
         Host = new HeadlessHost();
-        Phases = new PresentationSetupPhases((key, level) => new FakeBaker(lengths), sounds: false);
+        Content = new VisualContent();
+        if (lengths != null) foreach (var (k, v) in lengths) Content.Lengths[k] = v;
+        Content.Register(Host.Context.Assets);
+        Phases = new VisualSetupPhases(new BattleDrawingPhases(sounds: false));
+        var catalogue = new GameObject("listasoldados").AddComponent<listasoldados>();
         var go = new GameObject("soldados");
         Battle = go.AddComponent<soldados>();
         Battle.fasesinicio = Phases;
+        Battle.listasoldado = catalogue;
         Host.Step(1f / 30f);
+        Assert.True(Host.RunUntil(() => Battle.todolisto, maxFrames: 100), "shared materials");
         var bf = new BattleFixture(2, Battle);
         divisions(bf);
         bf.Build(place: true);
-        for (int d = 0; d < Battle.divisioneslista.Length && Battle.divisioneslista[d] != null; d++)
-            Phases.BakedAnimation(Battle, Battle.divisioneslista[d]).GetAwaiter().GetResult();
+        // The set-up phases continue on the engine's main thread, frame by frame, as in a battle start.
+        // The visual set-up runs while the divisions still hold their troop type where their formation will be.
+        var formations = new List<int>();
+        var setup = Tasks.Run(async () =>
+        {
+            for (int d = 0; d < Battle.divisioneslista.Length && Battle.divisioneslista[d] != null; d++)
+            {
+                var D = Battle.divisioneslista[d];
+                formations.Add(D.tipo);
+                D.tipo = D.fijo.tipo;
+                D.fraccion = Math.Max(D.fraccion, 1);
+                Battle.listasolda = catalogue.devolver_soldado(D.fijo.tipo, D.fraccion);
+                await Phases.ModelsAndMaterials(Battle, D);
+                await Phases.LevelsOfDetail(Battle, D);
+                await Phases.BakedAnimation(Battle, D);
+            }
+        });
+        Assert.True(Host.RunUntil(() => setup.IsCompleted, maxFrames: 500), "the visual set-up did not finish");
+        setup.GetAwaiter().GetResult();
+        for (int d = 0; d < formations.Count; d++) Battle.divisioneslista[d].tipo = formations[d];
         Phases.Placed(Battle);
         foreach (var s in Battle.soldiers)
         {
@@ -53,13 +79,15 @@ public sealed class PresentationFixture : IDisposable
         };
     }
 
+    public VisualContent Content { get; }
+
     public HeadlessHost Host { get; }
 
     public soldados Battle { get; }
 
     public Camera Camera { get; }
 
-    public PresentationSetupPhases Phases { get; }
+    public VisualSetupPhases Phases { get; }
 
     public RecordingRenderBackend Backend { get; }
 
@@ -94,28 +122,5 @@ public sealed class PresentationFixture : IDisposable
         Host.Dispose();
         _device.Dispose();
         _prefs.Dispose();
-    }
-}
-
-/// <summary>A baker that writes a tiny mesh per pose and counts its bakes; state lengths default to 1 s.</summary>
-public sealed class FakeBaker : IPoseBaker
-{
-    private readonly Dictionary<string, float>? _lengths;
-
-    public FakeBaker(Dictionary<string, float>? lengths = null) => _lengths = lengths;
-
-    public int Bakes { get; private set; }
-
-    public float Length(string state) => _lengths != null && _lengths.TryGetValue(state, out var l) ? l : 1f;
-
-    public void Bake(string state, float t, Mesh mesh) => Fill(mesh, t);
-
-    public void BakeBlend(string from, float fromTime, string to, float toTime, float w, Mesh mesh) => Fill(mesh, w);
-
-    private void Fill(Mesh mesh, float t)
-    {
-        Bakes++;
-        mesh.vertices = new[] { new Vector3(0f, t, 0f), new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 1f) };
-        if (mesh.triangles.Length == 0) mesh.triangles = new[] { 0, 1, 2 };
     }
 }

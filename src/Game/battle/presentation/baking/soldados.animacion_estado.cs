@@ -1,39 +1,18 @@
 #nullable disable
 using System.Numerics;
 using Ravelmark.Engine;
-using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Game.Battle.Simulation;
 
 public partial class soldados
 {
     /// <summary>
-    /// One baked animation state of one division at one level of detail: the pose of the shared clock's frame baked
-    /// once into a mesh and drawn instanced for every soldier in that state. The mesh exists while soldiers show the
-    /// state and is freed after ten frames without any.
+    /// The drawing of one baked state: the pose of the shared clock's frame is baked once into the record's mesh and
+    /// drawn instanced for every soldier in that state; the mesh exists while soldiers show the state and is freed
+    /// after ten frames without any.
     /// </summary>
-    public class animacion_estado
+    public partial class animacion_estado
     {
-        public float duracion;
-        public int frames;
-
-        /// <summary>The clock frame baked into <see cref="mes"/>; -1 while no mesh exists.</summary>
-        public int frameactual = -1;
-        public Mesh mes;
-
-        /// <summary>The troop has a second mesh (a rider on its mount), baked by <see cref="banimacion"/>.</summary>
-        public bool materialauxiliar;
-        public animacion_estado banimacion;
-
-        /// <summary>Poses and skins the division's baking model.</summary>
-        public IPoseBaker anim;
-
-        /// <summary>The state name.</summary>
-        public string hash;
-
-        /// <summary>The frame step's counter when the record last drew instances.</summary>
-        public int contadorframe = -1;
-
         /// <summary>Bakes made so far (at most one per clock frame, however many soldiers or divisions share the record).</summary>
         public int horneados;
 
@@ -48,11 +27,11 @@ public partial class soldados
 
         public void imprimir(List<Matrix4x4> list, int contframe, in RenderParams rp, in RenderParams rpb, bool noborrar, int contadorframeprincipal)
         {
+            animacion_estado b = materialauxiliar ? banimacion : null;
             if (list.Count > 0)
             {
                 contadorframe = contadorframeprincipal;
                 if (frameactual != Frame(contframe)) actualizarmes(contframe, false);
-                animacion_estado b = materialauxiliar ? banimacion : null;
                 if (b != null)
                 {
                     b.contadorframe = contadorframeprincipal;
@@ -65,17 +44,20 @@ public partial class soldados
             if (mes != null && !noborrar && contadorframe < contadorframeprincipal - 10)
             {
                 Liberar();
-                if (materialauxiliar && banimacion != null && banimacion.mes != null) banimacion.Liberar();
+                if (b != null && b.mes != null) b.Liberar();
             }
         }
 
-        /// <summary>Draws the current mesh over a list without re-baking (ground corpses, impostors).</summary>
+        /// <summary>Draws the current mesh over a list without re-baking.</summary>
         public void imprimir3(List<Matrix4x4> list, in RenderParams rp)
         {
             if (list.Count > 0) Graphics.RenderMeshInstanced(rp, mes, 0, list);
         }
 
-        /// <summary>Re-bakes the mesh at the clock frame; <paramref name="redireccionar"/> bakes in the model's own frame (second meshes of corpses).</summary>
+        /// <summary>
+        /// Re-bakes the mesh at the clock frame: the animator plays the state at the frame's normalised time and the
+        /// skinned mesh is baked; <paramref name="redireccionar"/> bakes a rider upright in its own frame.
+        /// </summary>
         public void actualizarmes(int contframe, bool redireccionar)
         {
             if (frameactual == -1 || mes == null)
@@ -84,9 +66,19 @@ public partial class soldados
                 mes.MarkDynamic();
             }
             frameactual = Frame(contframe);
-            float t = frames <= 1 ? 0f : (float)frameactual / frames;
-            anim?.Bake(hash, t, mes);
             horneados++;
+            if (anim == null || skin == null) return;
+            Quaternion giro = default;
+            if (redireccionar)
+            {
+                giro = skin.transform.localRotation;
+                dirobjeto = giro;
+                skin.transform.localRotation = Quaternion.Inverse(skin.transform.rotation);
+            }
+            anim.Play(hash, 0, frames <= 1 ? 0f : (float)frameactual / frames);
+            anim.Update(0f);
+            skin.BakeMesh(mes);
+            if (redireccionar) skin.transform.localRotation = giro;
         }
 
         internal void Liberar()

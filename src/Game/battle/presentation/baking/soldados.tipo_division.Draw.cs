@@ -29,7 +29,7 @@ public partial class soldados
                 animacionesmedio[i]?.imprimir(transformListCerca3[i], contframe3, rplejos, rp2lejos, false, contadorframeprincipal);
                 animacioneslejos[i]?.imprimir(transformListCerca2[i], contframe2, rplejos, rp2lejos, false, contadorframeprincipal);
             }
-            for (int p = 0; p < Transiciones; p++)
+            for (int p = 0; p < animacion_estado_trans.Transiciones; p++)
             {
                 var (a1, a2) = ParTransicion(p);
                 animacionestrans?.imprimir(transformListCerca[10 + p], contframe, rp, rp2, p, a1, a2, contadorframeprincipal);

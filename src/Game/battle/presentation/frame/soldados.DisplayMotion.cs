@@ -272,3 +272,18 @@ public partial class soldados
         return Rotations.LookRotation(f, Vector3.UnitY);
     }
 }
+
+public partial class soldados
+{
+    /// <summary>A placed soldier's first display values: shown at its display target, facing its facing point.</summary>
+    public static void PrimeraVista(soldado s)
+    {
+        s.posicionesimp = s.posicionesimpbuena;
+        var d = s.puntomedio - s.variable.posiciones;
+        d.y = 0f;
+        s.rotacion = d.normalized;
+        var pos = ToV(s.posicionesimp);
+        s.matrix = Matrix4x4.CreateFromQuaternion(Rotacion(s.rotacion)) * Matrix4x4.CreateTranslation(pos);
+        s.sombramatrix.Translation = pos;
+    }
+}

@@ -8,6 +8,9 @@ namespace Ravelmark.Game.Battle.Simulation;
 /// <summary>The per-frame step's own state: pacing, camera-derived values, the animation clock, radii and counters.</summary>
 public partial class soldados
 {
+    /// <summary>List slots per instance-list array: ten states and ninety transitions.</summary>
+    public const int ListasEstados = tipo_division.ListasInstancias;
+
     public const int maxcontadorframe2 = 3;
     public const int maxcontadorframe3 = 11;
     public const int velfot = 30;
@@ -113,7 +116,6 @@ public partial class soldados
     // ---- weather ----
     public bool tormentanieve;
     public bool tormentaarena;
-    public bool tormentaniebla;
     public GameObject efectoterreno;
 
     // ---- arrows, shadows, flags ----
@@ -124,6 +126,9 @@ public partial class soldados
     public RenderParams rpseleccionar;
     public RenderParams rpseleccionar2;
     public RenderParams rpbandera;
+
+    /// <summary>The flag mesh drawn over a selected division's destination markers.</summary>
+    public Mesh banderamesh;
 
     /// <summary>The arrow trail template (blue or red by map).</summary>
     public GameObject flechausar;

@@ -245,6 +245,7 @@ public partial class soldados
     private void PrepararDivision(int d, bool habia)
     {
         var D = divisioneslista[d];
+        if (D.transformListCerca[0] == null) ListasVacias(D);
         _div = D;
         _divindice = d;
         int tipo = D.fijo?.tipo ?? 1;
@@ -287,6 +288,17 @@ public partial class soldados
         _sumavida = 0;
         _nieblacuenta = 0f;
         _nminx = _nmaxx = _nminz = _nmaxz = 0f;
+    }
+
+    /// <summary>A division built without the visual set-up still gets its instance lists.</summary>
+    private static void ListasVacias(tipo_division D)
+    {
+        for (int k = 0; k < ListasEstados; k++)
+        {
+            D.transformListCerca[k] ??= new List<Matrix4x4>();
+            D.transformListCerca2[k] ??= new List<Matrix4x4>();
+            D.transformListCerca3[k] ??= new List<Matrix4x4>();
+        }
     }
 
     /// <summary>The wrap flags of the division for this frame (all false when the clock did not tick, or unbaked).</summary>

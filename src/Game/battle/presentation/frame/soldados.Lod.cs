@@ -222,15 +222,12 @@ public partial class soldados
             S.anim = S.objeto.GetComponent<Animator>();
             if (D.materialauxiliar)
             {
-                var r = S.objeto.transform.Find(RutaJinete);
+                var r = S.objeto.transform.Find(TeamColourMaterials.RutaJinete);
                 S.animb = r ? r.GetComponent<Animator>() : null;
             }
         }
         if (S.objeto) S.objeto.SetActive(true);
     }
-
-    /// <summary>Where a rider's animator sits below its mount.</summary>
-    public const string RutaJinete = "Rotator/Offset/CG/Pelvis/Spine/Spine1/Mount Base/MountPoint/infanteriaa";
 
     /// <summary>The soldier's own transform, made the first time it is needed.</summary>
     internal Transform Transformada(soldado S)

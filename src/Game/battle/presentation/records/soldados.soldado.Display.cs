@@ -28,9 +28,7 @@ public partial class soldados
         /// <summary>Distance to the view centre at the last test inside the view; twice the hearing radius outside.</summary>
         public float distan;
 
-        /// <summary>The live model, its animator and, for a rider on a mount, the second animator; null unless live.</summary>
-        public GameObject objeto;
-        public Animator anim;
+        /// <summary>For a rider on a mount, the live model's second animator; null unless live.</summary>
         public Animator animb;
 
         /// <summary>Instance matrix of the baked drawing and the shadow matrix (its rotation and scale from the set-up).</summary>
@@ -57,10 +55,8 @@ public partial class soldados
         /// <summary>The death has been handled by the frame step.</summary>
         public bool procesarmuerte;
 
-        /// <summary>The soldier's own transform (parent of its live model), its body and its fire effect; made on demand.</summary>
+        /// <summary>The soldier's own transform (parent of its live model); made on demand.</summary>
         public Transform trans;
-        public GameObject cuerpo;
-        public GameObject fuego;
 
         // ---- scratch of one frame's walk (never read across frames except where noted) ----
 

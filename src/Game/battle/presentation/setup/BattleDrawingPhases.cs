@@ -1,0 +1,114 @@
+#nullable disable
+using System.Numerics;
+using Ravelmark.Engine;
+using Ravelmark.Game.content;
+
+namespace Ravelmark.Game.Battle.Simulation;
+
+/// <summary>
+/// The battle-wide presentation steps of the battle start for a drawn battle (the divisions' own looks are the
+/// visual set-up's): quality radii, sounds and the shadow mesh at the scene start, the shared render parameters,
+/// the weather of the map, and the soldiers' first shown positions once placed. No step reads or writes a
+/// simulated value.
+/// </summary>
+public sealed class BattleDrawingPhases : IArmySetupPhases
+{
+    private readonly bool _sounds;
+
+    /// <param name="sounds">Make the battle's audio sources and clips.</param>
+    public BattleDrawingPhases(bool sounds = true) => _sounds = sounds;
+
+    public void SceneStarted(soldados battle)
+    {
+        battle.configurarcalidad();
+        battle.sombramesh ??= MeshShapes.Plane(1.1f, 1.1f, Color.white, "sombra");
+        if (!_sounds) return;
+        var go = battle.gameObject;
+        battle.source = go.AddComponent<AudioSource>();
+        battle.source1 = Loop(go, "stepSound4");
+        battle.source2 = Loop(go, "attack1");
+        battle.source5 = Loop(go, "sonidolucha");
+        battle.source4 = go.AddComponent<AudioSource>();
+        battle.deadSound = Clip("deadSound");
+        battle.deadSound1 = Clip("deadSound1");
+        battle.deadSound2 = Clip("deadSound2");
+        battle.arrowSound1 = Clip("arrowSound1");
+        battle.arrowSound2 = Clip("arrowSound2");
+        battle.arrowSound3 = Clip("arrowSound3");
+        battle.choquecarga = Clip("choquecarga");
+        battle.soulSound = Clip("soulSound");
+        battle.soulSound1 = Clip("soulSound1");
+        battle.soulSound2 = Clip("soulSound2");
+        battle.soulSound3 = Clip("soulSound3");
+        battle.music1 = Clip("music1");
+        battle.music3 = Clip("music3");
+    }
+
+    private static AudioSource Loop(GameObject go, string clip)
+    {
+        var s = go.AddComponent<AudioSource>();
+        s.clip = Clip(clip);
+        s.loop = true;
+        s.volume = 0f;
+        s.Play();
+        return s;
+    }
+
+    private static AudioClip Clip(string name)
+    {
+        var pcm = SoundLibrary.Get(name);
+        var c = AudioClip.Create(name, pcm.samples.Length, 1, pcm.sampleRate);
+        c.SetData(pcm.samples, 0);
+        return c;
+    }
+
+    public Task Materials(soldados battle)
+    {
+        battle.rpsombra = new RenderParams(Plano("Materials/Shadow2", new Color(0f, 0f, 0f, 0.35f)));
+        battle.rpseleccionar = new RenderParams(Plano("Materials/seleccione", new Color(1f, 0.9f, 0.4f, 0.8f)));
+        battle.rpseleccionar2 = new RenderParams(Plano("Materials/seleccione2", new Color(1f, 0.3f, 0.25f, 0.8f)));
+        battle.rpbandera = new RenderParams(new Material(Shader.Unlit) { color = Color.white }) { layer = 9 };
+        battle.rpflecha = new RenderParams(new Material(Shader.Lit) { color = new Color(0.3f, 0.22f, 0.12f, 1f) }) { layer = 8 };
+        battle.flechamesh ??= MeshShapes.Box(new Vector3(1.6f, 0.06f, 0.06f), new Color(0.35f, 0.25f, 0.15f, 1f), default, "flecha");
+        battle.banderamesh ??= MeshShapes.Box(new Vector3(0.05f, 2.5f, 0.05f), Color.white, new Vector3(0f, 1.25f, 0f), "bandera");
+        return Task.CompletedTask;
+    }
+
+    private static Material Plano(string name, Color c) =>
+        new(Shader.UnlitTransparent) { name = name, color = c, renderQueue = 3000 };
+
+    /// <summary>The map's weather: a snow or sand storm follows the camera, fog hangs over the divisions.</summary>
+    public Task Terrain(soldados battle, TerrainData terrain)
+    {
+        var fila = TerrainMaps.ForMap(battle.mapa);
+        battle.tormentanieve = fila?.Weather == TerrainMaps.WeatherSnow;
+        battle.tormentaarena = fila?.Weather == TerrainMaps.WeatherSand;
+        battle.tormentaniebla = fila?.Weather == TerrainMaps.WeatherFog;
+        return Task.CompletedTask;
+    }
+
+    public Task Screen(soldados battle) => Task.CompletedTask;
+
+    public Task RankSign(soldados battle, int seat) => Task.CompletedTask;
+
+    public Task ModelsAndMaterials(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
+
+    public Task Markers(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
+
+    public Task LevelsOfDetail(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
+
+    public Task BakedAnimation(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
+
+    public void SoldierAnchors(soldados battle) { }
+
+    /// <summary>Each soldier is first shown where the first formation orders placed it, facing its seat's facing point.</summary>
+    public void Placed(soldados battle)
+    {
+        if (battle.soldiers == null) return;
+        foreach (var s in battle.soldiers)
+        {
+            if (s == null) continue;
+            soldados.PrimeraVista(s);
+        }
+    }
+}
