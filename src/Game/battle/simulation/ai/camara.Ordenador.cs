@@ -1,6 +1,7 @@
 #nullable disable
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
 
 namespace Ravelmark.Game.Battle.Presentation;
 
@@ -25,6 +26,12 @@ public partial class camara
 
     /// <summary>Where online orders go (the online agreement); set by the online layer on the host.</summary>
     public Action<Vec3, int, Vec3, float, int, int> enviarordenonline;
+
+    /// <summary>Honour points from which the computer plays its harder mode.</summary>
+    public const int PuntosModoDificil = 100;
+
+    /// <summary>Sets the harder mode from the saved honour points; called when the battle scene starts.</summary>
+    public void leermododificil() => mododificil = SafePrefs.GetInt("fraccion", 0) >= PuntosModoDificil;
 
     /// <summary>
     /// The gate of the per-frame step: once the battle runs, on a device that plays the machine or hosts an online

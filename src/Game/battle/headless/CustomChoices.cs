@@ -1,0 +1,12 @@
+namespace Ravelmark.Game.Battle.Headless;
+
+/// <summary>
+/// The choices of a custom battle as the selection screen hands them to the root object: divisions of each kind,
+/// the index in the catalogue's faction list and the map.
+/// </summary>
+public sealed record CustomChoices(int Infantry, int HeavyInfantry, int Archers, int Cavalry, int Wizards, int Spearmen,
+    int FactionIndex = 0, int Map = 0)
+{
+    /// <summary>The rival's divisions besides its king.</summary>
+    public int Total => Infantry + HeavyInfantry + Archers + Cavalry + Wizards + Spearmen;
+}
