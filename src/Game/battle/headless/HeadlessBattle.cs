@@ -143,11 +143,7 @@ public sealed class HeadlessBattle : IDisposable
     private void DriveMachineSeats()
     {
         foreach (int seat in _setup.MachineSeats)
-        {
-            if (Array.IndexOf(Controller.enemigos, seat, 0, Controller.cantenemigos) >= 0) continue;
-            Controller.enemigos[Controller.cantenemigos++] = seat;
-        }
-        if (Controller.cantenemigos > 0) Controller.jugar = true;
+            if (!Controller.anadirmaquina(seat)) throw new BattleStartException($"machine seat {seat}: the computer already commands {Controller.cantenemigos} seats");
         _machine = Controller.cantenemigos > 0;
     }
 

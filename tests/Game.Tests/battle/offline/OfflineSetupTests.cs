@@ -40,6 +40,7 @@ public class OfflineSetupTests
         Assert.Equal(title, screen.nombre1);
         Assert.Equal(stageLine, screen.batallastage);
         Assert.Equal("Loading...", screen.textomensaje);
+        Assert.False(screen.salir.activeSelf, "the battle start hides the exit control as it shows the loading text");
         Assert.True(screen.imagencarga.activeSelf, "the loading image shows in a story battle");
         Assert.Equal(map, b.mapa);
         Assert.Equal(map, new SafePrefsStore(prefs.Folder, PrefsFixture.Key).GetInt("ultmapa", -1));
@@ -117,6 +118,31 @@ public class OfflineSetupTests
         Assert.Equal(102, run.Battle.anadirorowin);
         Assert.Equal(8, SeatDivisions(run.Battle, 1).Count);
         Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Theory]
+    [InlineData(-1, new int[0], new int[0])]
+    [InlineData(-1, new[] { 1 }, new[] { 1 })]
+    [InlineData(0, new int[0], new[] { 1 })]
+    [InlineData(0, new[] { 0, 1 }, new[] { 1, 0 })]
+    public void The_machine_commands_the_seats_of_the_battle_kind_and_those_asked_for(int kind, int[] asked, int[] machine)
+    {
+        using var prefs = new PrefsFixture();
+        using var run = HeadlessBattle.Start(new HeadlessBattleSetup { Kind = kind, Stage = 0, MachineSeats = asked });
+        var c = run.Controller;
+        Assert.Equal(machine, c.enemigos.Take(c.cantenemigos));
+
+        // Every pass acts and every free division takes its chance; divisions are free once their first march ends.
+        c.sorteo = (min, max) => 95;
+        var ordering = new SortedSet<int>();
+        c.ejecutarorden = (target, second, seat, tocado, whole) =>
+        {
+            ordering.Add(seat);
+            run.Battle.movesoldiers(target, second, seat, tocado, whole);
+        };
+        float until = Time.time + 70f;
+        while (Time.time < until && !run.Decided) run.Frame();
+        Assert.Equal(machine.Order(), ordering);
     }
 
     /// <summary>Opens the battle scene by hand with the given kind, as the scene flow does.</summary>

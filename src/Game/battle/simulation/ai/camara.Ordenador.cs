@@ -34,6 +34,19 @@ public partial class camara
     public void leermododificil() => mododificil = SafePrefs.GetInt("fraccion", 0) >= PuntosModoDificil;
 
     /// <summary>
+    /// Hands <paramref name="seat"/> to the computer as well (a seat it already commands is not added twice); the
+    /// device then plays against the machine. Returns false when every place of <see cref="enemigos"/> is taken.
+    /// </summary>
+    public bool anadirmaquina(int seat)
+    {
+        if (Array.IndexOf(enemigos, seat, 0, cantenemigos) >= 0) return true;
+        if (cantenemigos >= enemigos.Length) return false;
+        enemigos[cantenemigos++] = seat;
+        jugar = true;
+        return true;
+    }
+
+    /// <summary>
     /// The gate of the per-frame step: once the battle runs, on a device that plays the machine or hosts an online
     /// battle with machine seats, one pass each time the game clock passes the last pass by <see cref="tiemposumaord"/>.
     /// Returns whether a pass ran.

@@ -1,5 +1,6 @@
 #nullable disable
 using System.Collections;
+using Ravelmark.Engine;
 
 namespace Ravelmark.Game.Battle.Simulation;
 
@@ -37,6 +38,15 @@ public partial class soldados
 
     /// <summary>Stops the orbit camera's pan and zoom; nothing headless.</summary>
     partial void pararcamara();
+
+    /// <summary>The loading screen's text once the battle start has laid out the screen, before the armies are built.</summary>
+    partial void textocarga()
+    {
+        if (EngineContext.CurrentOrNull == null) return;
+        var pantalla = GameObject.Find("Pantalla");
+        var inicio = pantalla ? pantalla.GetComponent<Pantallainicio>() : null;
+        inicio?.empezarpartida();
+    }
 
     private static IEnumerator SinFundido()
     {
