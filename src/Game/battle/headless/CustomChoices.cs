@@ -1,3 +1,5 @@
+using Ravelmark.Game.Frontend;
+
 namespace Ravelmark.Game.Battle.Headless;
 
 /// <summary>
@@ -9,4 +11,18 @@ public sealed record CustomChoices(int Infantry, int HeavyInfantry, int Archers,
 {
     /// <summary>The rival's divisions besides its king.</summary>
     public int Total => Infantry + HeavyInfantry + Archers + Cavalry + Wizards + Spearmen;
+
+    /// <summary>Writes the choices into the root object, where the battle scene's loading screen reads them.</summary>
+    public void HandOver(tienda shop)
+    {
+        shop.cbtotal = Total;
+        shop.cbmapa = Map;
+        shop.cbfraccion = FactionIndex;
+        shop.cbinfantry = Infantry;
+        shop.cbhinfantry = HeavyInfantry;
+        shop.cbarcher = Archers;
+        shop.cbcavalry = Cavalry;
+        shop.cbmago = Wizards;
+        shop.cblancero = Spearmen;
+    }
 }

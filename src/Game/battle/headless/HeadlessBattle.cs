@@ -77,7 +77,7 @@ public sealed class HeadlessBattle : IDisposable
         var root = new GameObject("tienda");
         var shop = root.AddComponent<tienda>();
         shop.tipo_batalla = offline ? _setup.Kind : -1;
-        if (_setup.Kind == 1) HandOverCustom(shop, _setup.Custom!);
+        if (_setup.Kind == 1) _setup.Custom!.HandOver(shop);
         if (_setup.Stage is int stage)
         {
             SafePrefs.SetInt("stage", stage);
@@ -100,13 +100,14 @@ public sealed class HeadlessBattle : IDisposable
         (GameScene.Edge(GameScene.BeforeBattleStep) ?? throw new BattleStartException("the battle scene has no step before the battle's")).Step += FeedOrders;
         (GameScene.Edge(GameScene.AfterBattleStep) ?? throw new BattleStartException("the battle scene has no step after the battle's")).Step += AfterStep;
 
-        if (offline)
-        {
-            // The loading screen sets the battle up and starts it, as it does for the player.
-            StartAndHandOver();
-            DriveMachineSeats();
-            return;
-        }
+        // Story and custom battles: the loading screen sets the battle up and starts it, as it does for the player.
+        if (!offline) StartGivenArmies();
+        StartAndHandOver();
+        DriveMachineSeats();
+    }
+
+    private void StartGivenArmies()
+    {
         bool online = _setup.Online || _setup.Seats >= 3;
         Controller.jugar = true; // the plain headless battle: orders go straight to the queue
         Controller.Playerss = _setup.Seats;
@@ -127,8 +128,6 @@ public sealed class HeadlessBattle : IDisposable
             (Battle.ejercito1, Battle.ejercito2) = (_setup.ArmyOf(0), _setup.ArmyOf(1));
             Battle.rungame();
         }
-        StartAndHandOver();
-        DriveMachineSeats();
     }
 
     private void StartAndHandOver()
@@ -147,18 +146,6 @@ public sealed class HeadlessBattle : IDisposable
         _machine = Controller.cantenemigos > 0;
     }
 
-    private static void HandOverCustom(tienda shop, CustomChoices c)
-    {
-        shop.cbtotal = c.Total;
-        shop.cbmapa = c.Map;
-        shop.cbfraccion = c.FactionIndex;
-        shop.cbinfantry = c.Infantry;
-        shop.cbhinfantry = c.HeavyInfantry;
-        shop.cbarcher = c.Archers;
-        shop.cbcavalry = c.Cavalry;
-        shop.cbmago = c.Wizards;
-        shop.cblancero = c.Spearmen;
-    }
 
     private void Wait(Func<bool> condition, string what)
     {
