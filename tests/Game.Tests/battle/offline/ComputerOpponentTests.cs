@@ -262,4 +262,25 @@ public class ComputerOpponentTests
         }
         Assert.Equal(new[] { 0, 1, 0, 1 }, seats);
     }
+
+    [Fact]
+    public void OnAnOnlineHostTheOrdersGoToTheAgreementOfTheNetworkComponent()
+    {
+        var f = new Field(offline: false).Draws(90);
+        f.Camera.enviarordenonline = null;
+        f.Camera.network = new Ravelmark.Game.Online.relayngo { soldadossript = f.Battle };
+        f.Battle.movimientos = Enumerable.Range(0, soldados.total_movs).Select(_ => new soldados.tipo_mover()).ToArray();
+        f.Battle.tiempobucle = 400;
+        f.Add(0, 0, 0, 100, 100, king: true);
+        f.Add(1, 0, 1, 300.7f, 150);
+        int shooter = f.Add(15, 1, 3, 300.7f, 300);
+        f.Pass();
+
+        var queued = f.Battle.movimientos.Where(m => m.activo).ToList();
+        var order = Assert.Single(queued);
+        // Agreed on a later tick than the host's own; the points travel as whole numbers.
+        Assert.Equal(400f + Ravelmark.Game.Online.relayngo.MargenAcuerdo, order.tiempo);
+        Assert.Equal((shooter, new Vec3(300, 0, 270), 3f), (order.tocado, order.touch, order.touch2.x));
+        Assert.True(order.division);
+    }
 }

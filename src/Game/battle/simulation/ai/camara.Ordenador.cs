@@ -2,6 +2,7 @@
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
+using Ravelmark.Game.Online;
 
 namespace Ravelmark.Game.Battle.Presentation;
 
@@ -24,7 +25,7 @@ public partial class camara
     /// <summary>Runs an order at once on a device that plays the machine; the battle's order execution unless replaced.</summary>
     public Action<Vec3, Vec3, int, int, bool> ejecutarorden;
 
-    /// <summary>Where online orders go (the online agreement); set by the online layer on the host.</summary>
+    /// <summary>Where online orders go instead of the network component's agreement, when set (tests, a replacement layer).</summary>
     public Action<Vec3, int, Vec3, float, int, int> enviarordenonline;
 
     /// <summary>Honour points from which the computer plays its harder mode.</summary>
@@ -254,9 +255,13 @@ public partial class camara
             if (ejecutarorden != null) ejecutarorden(destino, segundo, playerenemigo, tocado, true);
             else battle.movesoldiers(destino, segundo, playerenemigo, tocado, true);
         }
-        else
+        else if (enviarordenonline != null)
         {
-            enviarordenonline?.Invoke(destino, tocado, segundo, battle.tiempobucle, esdivisionaux, playerenemigo);
+            enviarordenonline(destino, tocado, segundo, battle.tiempobucle, esdivisionaux, playerenemigo);
+        }
+        else if (network is relayngo red)
+        {
+            red.CmdOnChangeTouch(destino, tocado, segundo, battle.tiempobucle, esdivisionaux != 0, playerenemigo);
         }
     }
 }
