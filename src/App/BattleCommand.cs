@@ -97,6 +97,7 @@ public static class BattleCommand
             Map = options.Map,
             Orders = orders,
             FrameDt = options.FrameDt,
+            PresentationDraws = options.PresentationDraws,
         };
         var wall = Stopwatch.StartNew();
         HeadlessBattle battle;
