@@ -20,6 +20,7 @@ public static partial class BattleCommand
             Orders = orders,
             FrameDt = options.FrameDt,
             MachineSeats = options.MachineSeats,
+            PresentationDraws = options.PresentationDraws,
         };
         if (options.Custom is { } c)
             setup.Custom = new CustomChoices(c[0], c[1], c[2], c[3], c[4], c[5], options.Faction, options.Map);

@@ -100,6 +100,7 @@ public static partial class BattleCommand
             Orders = orders,
             FrameDt = options.FrameDt,
             MachineSeats = options.MachineSeats,
+            PresentationDraws = options.PresentationDraws,
         };
         return Play(setup, options, output, errors);
     }

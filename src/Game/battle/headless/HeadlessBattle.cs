@@ -178,6 +178,8 @@ public sealed class HeadlessBattle : IDisposable
         // The controller's computer passes come first in the frame, before the deaths are counted.
         if (_machine) Controller.ordenadorpaso(Time.time);
         Battle.contarmuertes();
+        // Drawing and sound draw from the presentation generator at their own pace; the simulation has its own.
+        for (int i = 0; i < _setup.PresentationDraws; i++) Ravelmark.Engine.Random.Range(0, 1000);
     }
 
     /// <summary>Runs frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick.</summary>

@@ -26,6 +26,9 @@ public sealed class HeadlessBattleSetup
     /// <summary>Virtual seconds per frame.</summary>
     public float FrameDt { get; set; } = 1f / 60f;
 
+    /// <summary>Values drawn from the presentation generator every frame, standing in for drawing and sound.</summary>
+    public int PresentationDraws { get; set; }
+
     /// <summary>Frames the start may take (scene, materials, armies, hand-over) before it counts as hung.</summary>
     public int MaxStartFrames { get; set; } = 3600;
 

@@ -99,6 +99,7 @@ public partial class soldados
         }
 
         soldiers = new soldado[playersize];
+        ReserveCellLists(CellReserve(playersize));
         crearejercito();
         fasesinicio.SoldierAnchors(this);
 
