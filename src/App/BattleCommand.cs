@@ -1,11 +1,143 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using System.Globalization;
+using System.Text;
+using Ravelmark.App.Headless;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Headless;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
+
 namespace Ravelmark.App;
 
-/// <summary>The headless battle command: runs one battle on a virtual clock and prints its hashes as JSON lines.</summary>
+/// <summary>
+/// The headless battle command: runs one battle on a virtual clock as fast as the CPU allows and prints JSON lines
+/// (checkpoints, then the result) on standard output; log lines go to standard error. Exit 0 after the result or
+/// the tick limit, 1 when a fault stopped the simulation, 2 when the battle cannot start.
+/// </summary>
 public static class BattleCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        Console.Error.WriteLine("battle: not available yet");
-        return 2;
+        var previousInfo = Debug.InfoWriter;
+        var previousError = Debug.ErrorWriter;
+        Debug.InfoWriter = errors;
+        Debug.ErrorWriter = errors;
+        try
+        {
+            return RunBattle(args, output, errors);
+        }
+        finally
+        {
+            Debug.InfoWriter = previousInfo;
+            Debug.ErrorWriter = previousError;
+        }
+    }
+
+    private static int RunBattle(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        var options = BattleOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            errors.WriteLine("battle: " + error);
+            return 2;
+        }
+
+        IReadOnlyList<ScriptedOrder> orders = Array.Empty<ScriptedOrder>();
+        if (options.OrdersFile != null)
+        {
+            try
+            {
+                orders = OrderScript.Load(options.OrdersFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                errors.WriteLine("battle: cannot read the orders: " + e.Message);
+                return 2;
+            }
+        }
+
+        // The saved army is read from the player's store; the battle itself writes to a scratch store, so a headless
+        // run never changes the player's progress (battle count, streaks).
+        string army0;
+        try
+        {
+            army0 = options.Army ?? SafePrefs.GetString("soldados", ArmyString.DefaultArmy);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine("battle: the saved army cannot be read (" + e.Message + "); using the built-in army");
+            army0 = ArmyString.DefaultArmy;
+        }
+        string scratch = Path.Combine(Path.GetTempPath(), "ravelmark-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var prefs = SafePrefs.Scope(new SafePrefsStore(scratch, ScratchKey));
+            return Play(options, army0, orders, output, errors);
+        }
+        finally
+        {
+            try { if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Key of the throw-away store of one headless run; nothing it protects outlives the run.</summary>
+    private const string ScratchKey = "headless-scratch";
+
+    private static int Play(BattleOptions options, string army0, IReadOnlyList<ScriptedOrder> orders, TextWriter output, TextWriter errors)
+    {
+        var setup = new HeadlessBattleSetup
+        {
+            Armies = new[] { army0, options.Rival, options.Army3, options.Army4 },
+            Seats = options.Seats,
+            Online = options.Online,
+            LocalSeat = options.LocalSeat,
+            RivalFactor = options.RivalFactor,
+            Map = options.Map,
+            Orders = orders,
+            FrameDt = options.FrameDt,
+        };
+        var wall = Stopwatch.StartNew();
+        HeadlessBattle battle;
+        try
+        {
+            battle = HeadlessBattle.Start(setup);
+        }
+        catch (BattleStartException e)
+        {
+            errors.WriteLine("battle: the battle cannot start: " + e.Message);
+            return 2;
+        }
+        using (battle)
+        {
+            battle.MaxTicks = options.MaxTicks;
+            battle.CheckpointEvery = options.HashEvery;
+            battle.Checkpoint = (tick, hash) => output.WriteLine($"{{\"tick\":{tick},\"hash\":\"{hash}\"}}");
+            int ticks = battle.Run();
+            output.WriteLine(LastLine(battle, ticks, wall.Elapsed.TotalSeconds));
+            output.Flush();
+            if (battle.Faulted)
+            {
+                errors.WriteLine("battle: the simulation stopped: " + battle.Battle.motivodetencion);
+                return 1;
+            }
+            return 0;
+        }
+    }
+
+    private static string LastLine(HeadlessBattle battle, int ticks, double wallSeconds)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append("{\"ticks\":").Append(ticks.ToString(inv));
+        sb.Append(",\"hash\":\"").Append(battle.Battle.StateHashHex()).Append('"');
+        sb.Append(",\"alive\":[").Append(string.Join(",", battle.Alive.Select(a => a.ToString(inv)))).Append(']');
+        sb.Append(",\"winner\":").Append(battle.Winner.ToString(inv));
+        sb.Append(",\"result\":\"").Append(battle.Result).Append('"');
+        sb.Append(",\"simSeconds\":").Append(battle.SimSeconds.ToString("0.###", inv));
+        sb.Append(",\"wallSeconds\":").Append(wallSeconds.ToString("0.###", inv));
+        sb.Append('}');
+        return sb.ToString();
     }
 }

@@ -33,6 +33,9 @@ public abstract class AssetHandle : CustomYieldInstruction
 
     internal bool Released { get; private set; }
 
+    /// <summary>Whether the key's load/release counts include this handle (an unload operation's handle is not a load).</summary>
+    internal bool Counted { get; init; } = true;
+
     public override bool keepWaiting => !IsDone;
 
     /// <summary>True from the load until the release; the store counts only valid handles.</summary>

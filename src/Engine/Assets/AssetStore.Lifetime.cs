@@ -20,14 +20,14 @@ public sealed partial class AssetStore
 
     internal void OnReleased(AssetHandle handle)
     {
-        Count(handle.Key, 1);
+        if (handle.Counted) Count(handle.Key, 1);
         _held.Remove(handle);
         handle.OwnerScene = null;
         if (_instances.Remove(handle, out var instance) && instance)
         {
             if (instance.IsLive && instance._context == _context) _context.Objects.DestroyNow(instance);
         }
-        if (_sceneHandles.Remove(handle, out var scene) && scene.isLoaded && !ReferenceEquals(scene, _closingScene))
+        if (_sceneHandles.Remove(handle, out var scene) && scene.isLoaded && !scene.isClosing)
             _context.Scenes.UnloadAsync(scene);
         if (_entries.TryGetValue(handle.Key, out var entry) && --entry.Holders <= 0)
         {
@@ -35,6 +35,7 @@ public sealed partial class AssetStore
             try { Unloaded?.Invoke(handle.Key, entry.Result); }
             catch (Exception e) { Debug.LogException(e); }
         }
+        if (!handle.Counted) return;
         try { Released?.Invoke(handle.Key); }
         catch (Exception e) { Debug.LogException(e); }
     }
@@ -42,17 +43,8 @@ public sealed partial class AssetStore
     /// <summary>A scene has closed: every handle it owns that is still valid is released, once.</summary>
     private void ReleaseSceneHandles(Scene scene)
     {
-        var previous = _closingScene;
-        _closingScene = scene;
-        try
-        {
-            foreach (var h in _held.ToArray())
-                if (ReferenceEquals(h.OwnerScene, scene) && h.IsValid()) h.Release();
-        }
-        finally
-        {
-            _closingScene = previous;
-        }
+        foreach (var h in _held.ToArray())
+            if (ReferenceEquals(h.OwnerScene, scene) && h.IsValid()) h.Release();
     }
 
     /// <summary>The application is ending: whatever is still held (kept handles included) is released.</summary>

@@ -48,10 +48,9 @@ public sealed partial class AssetStore
     public AssetHandle<SceneInstance> UnloadSceneAsync(AssetHandle<SceneInstance>? sceneHandle, bool autoReleaseHandle = true)
     {
         var key = sceneHandle?.Key ?? "";
-        var handle = new AssetHandle<SceneInstance>(this, key);
-        Count(key, 0);
-        _held.Add(handle);
-        handle.OwnerScene = null;
+        // The unload's own handle holds no asset: it is not in the held list, so a clean-up that releases
+        // everything held does not release it under the caller that will.
+        var handle = new AssetHandle<SceneInstance>(this, key) { Counted = false };
         if (sceneHandle == null || !sceneHandle.IsValid() || sceneHandle.Result == null)
         {
             Schedule(() => Deliver(handle, null, new InvalidOperationException($"unload of scene \"{key}\": its handle is {(sceneHandle == null ? "missing" : sceneHandle.IsValid() ? "not loaded" : "already released")}")));

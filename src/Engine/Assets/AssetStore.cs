@@ -23,7 +23,6 @@ public sealed partial class AssetStore
     private readonly List<(Action Complete, int Frame)> _pending = new();
     private readonly HashSet<string> _loggedFailures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int[]> _counts = new(StringComparer.Ordinal);
-    private Scene? _closingScene;
 
     internal AssetStore(EngineContext context)
     {
@@ -66,7 +65,7 @@ public sealed partial class AssetStore
     {
         var c = _counts.GetValueOrDefault(key) ?? new int[3];
         int held = 0;
-        foreach (var h in _held) if (h.Key == key) held++;
+        foreach (var h in _held) if (h.Key == key && h.Counted) held++;
         return new AssetCounts(c[0], c[1], c[2], held);
     }
 

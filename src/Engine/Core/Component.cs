@@ -7,7 +7,7 @@ namespace Ravelmark.Engine;
 /// first Update the component gets, then Update/FixedUpdate/LateUpdate each frame while it is enabled and active,
 /// and OnDestroy when it goes. Sequences started here stop when the object is destroyed or deactivated.
 /// </summary>
-public abstract class Component : EngineObject
+public abstract partial class Component : EngineObject
 {
     private GameObject? _gameObject;
     private bool _enabled = true;
@@ -105,15 +105,6 @@ public abstract class Component : EngineObject
         if (_coroutines == null) return;
         foreach (var c in _coroutines.ToArray()) c.Stop();
         _coroutines.Clear();
-    }
-
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time, unless this component has gone.</summary>
-    public Coroutine Invoke(Action action, float delay) => StartCoroutine(Delayed(action, delay));
-
-    private static IEnumerator Delayed(Action action, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        action();
     }
 
     internal Component CloneShallow() => (Component)MemberwiseClone();

@@ -50,6 +50,22 @@ public sealed class EngineContext
 
     public LayerNames Layers { get; }
 
+    private readonly Dictionary<Type, object> _services = new();
+
+    /// <summary>
+    /// A per-context service of type <typeparamref name="T"/> (a render world, a physics world, …), made on first use,
+    /// so subsystems outside the core keep their state per context too.
+    /// </summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!_services.TryGetValue(typeof(T), out var s))
+        {
+            s = new T();
+            _services[typeof(T)] = s;
+        }
+        return (T)s;
+    }
+
     /// <summary>Set once the application has quit; the host stops running frames.</summary>
     public bool HasQuit { get; internal set; }
 

@@ -59,7 +59,7 @@ public sealed partial class GameObject
     /// <summary>The first <typeparamref name="T"/> on this object or below it, depth first; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && IsLive) return null;
+        if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         foreach (Transform child in _transform)
@@ -73,13 +73,13 @@ public sealed partial class GameObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(list, includeInactive);
+        if (includeInactive || activeInHierarchy) CollectInChildren(list, includeInactive);
         return list.ToArray();
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !_activeSelf && IsLive) return;
+        if (!includeInactive && !_activeSelf) return;
         foreach (var c in _components)
             if (c is T t && !c._destroyed) list.Add(t);
         foreach (Transform child in _transform) child.gameObject.CollectInChildren(list, includeInactive);

@@ -7,8 +7,8 @@ namespace Ravelmark.Engine;
 
 /// <summary>
 /// Deep copy of an object tree for Instantiate. Components are copied field by field (a shallow copy); fields that
-/// point at objects inside the copied tree are pointed at the copies, and arrays or lists of engine objects are
-/// copied the same way so the clone never shares them with its original. Awake runs once the whole copy is in place.
+/// point at objects inside the copied tree are pointed at the copies, and arrays, lists, dictionaries and sets get
+/// new containers so the clone never shares one with its original. Awake runs once the whole copy is in place.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -147,32 +147,53 @@ internal static class ObjectCloner
         foreach (var field in FieldsOf(c.GetType()))
         {
             object? value = field.GetValue(c);
-            switch (value)
-            {
-                case null:
-                    continue;
-                case EngineObject eo:
-                    if (map.TryGetValue(eo, out var mapped)) field.SetValue(c, mapped);
-                    break;
-                case Array array when typeof(EngineObject).IsAssignableFrom(array.GetType().GetElementType()):
-                    var copy = (Array)array.Clone();
-                    for (int i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                    field.SetValue(c, copy);
-                    break;
-                case IList list when IsListOfEngineObjects(list.GetType()):
-                    var newList = (IList)Activator.CreateInstance(list.GetType())!;
-                    foreach (var item in list)
-                        newList.Add(item is EngineObject e2 && map.TryGetValue(e2, out var m2) ? m2 : item);
-                    field.SetValue(c, newList);
-                    break;
-            }
+            if (value == null) continue;
+            object? copy = CopyValue(value, map);
+            if (!ReferenceEquals(copy, value)) field.SetValue(c, copy);
         }
     }
 
-    private static bool IsListOfEngineObjects(Type t) =>
-        t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)
-        && typeof(EngineObject).IsAssignableFrom(t.GetGenericArguments()[0]);
+    /// <summary>
+    /// A tree object becomes its copy; arrays, lists, dictionaries and sets become new containers (with tree objects
+    /// in them mapped), so clones never share a container with their original; anything else is shared as it is.
+    /// </summary>
+    private static object? CopyValue(object value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case Array array:
+                var arrayCopy = (Array)array.Clone();
+                if (arrayCopy.Rank == 1 && !array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (int i = 0; i < arrayCopy.Length; i++)
+                        if (arrayCopy.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) arrayCopy.SetValue(m, i);
+                }
+                return arrayCopy;
+            default:
+                var type = value.GetType();
+                if (!type.IsGenericType) return value;
+                var definition = type.GetGenericTypeDefinition();
+                if (definition == typeof(List<>) || definition == typeof(HashSet<>))
+                {
+                    var container = Activator.CreateInstance(type)!;
+                    var add = type.GetMethod("Add")!;
+                    foreach (var item in (IEnumerable)value)
+                        add.Invoke(container, new[] { item is EngineObject e && map.TryGetValue(e, out var m) ? m : item });
+                    return container;
+                }
+                if (definition == typeof(Dictionary<,>))
+                {
+                    var dict = (IDictionary)Activator.CreateInstance(type)!;
+                    foreach (DictionaryEntry entry in (IDictionary)value)
+                        dict[entry.Key is EngineObject k && map.TryGetValue(k, out var mk) ? mk : entry.Key] =
+                            entry.Value is EngineObject v && map.TryGetValue(v, out var mv) ? mv : entry.Value;
+                    return dict;
+                }
+                return value;
+        }
+    }
 
     /// <summary>The fields a component type declares itself (the engine's own bookkeeping in Component and Transform excluded).</summary>
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
@@ -181,7 +202,7 @@ internal static class ObjectCloner
         for (var k = t; k != null && k != typeof(Component) && k != typeof(Transform) && k != typeof(EngineObject); k = k.BaseType)
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsValueType || f.FieldType.IsGenericType) fields.Add(f);
+                if (!f.FieldType.IsValueType) fields.Add(f);
         }
         return fields.ToArray();
     });

@@ -102,8 +102,12 @@ public sealed partial class ObjectRegistry
         {
             var c = _components[i];
             if (!c._hooks.FixedUpdate || !Runs(c)) continue;
-            EnsureStarted(c);
-            if (Runs(c)) Lifecycle.Call(c, static x => x.FixedUpdate(), "FixedUpdate");
+            if (!c._started)
+            {
+                EnsureStarted(c);
+                if (!Runs(c)) continue; // Start may switch it off
+            }
+            Lifecycle.Call(c, static x => x.FixedUpdate(), "FixedUpdate");
         }
     }
 
@@ -113,9 +117,14 @@ public sealed partial class ObjectRegistry
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
+            if (c._started && !c._hooks.Update) continue;
             if (!Runs(c)) continue;
-            EnsureStarted(c);
-            if (c._hooks.Update && Runs(c)) Lifecycle.Call(c, static x => x.Update(), "Update");
+            if (!c._started)
+            {
+                EnsureStarted(c);
+                if (!c._hooks.Update || !Runs(c)) continue;
+            }
+            Lifecycle.Call(c, static x => x.Update(), "Update");
         }
     }
 

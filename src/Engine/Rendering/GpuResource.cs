@@ -10,7 +10,7 @@ public abstract class GpuResource
     protected GpuResource(string name)
     {
         this.name = name;
-        Owner = ResourceScope.Current;
+        Owner = ResourceScope.Current ?? SceneResourceScopes.ForCurrentScene();
         Owner?.Adopt(this);
     }
 

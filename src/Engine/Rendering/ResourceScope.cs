@@ -3,7 +3,8 @@ namespace Ravelmark.Engine.Rendering;
 /// <summary>
 /// The owner of GPU resources made while it is current (a scene): closing it frees every mesh, texture and render
 /// texture it owns, so a scene that closes leaves the device's counts where they were before it opened.
-/// Resources made with no current scope belong to the process and are freed only by hand.
+/// Without a scope made current by hand, a resource joins the scope of the scene being built or active; with no
+/// scene at all it belongs to the process and is freed only by hand.
 /// </summary>
 public sealed class ResourceScope
 {

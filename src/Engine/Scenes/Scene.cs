@@ -25,6 +25,9 @@ public sealed class Scene
 
     public bool isLoaded { get; internal set; }
 
+    /// <summary>True while the scene's objects are being destroyed on its way out.</summary>
+    public bool isClosing { get; internal set; }
+
     /// <summary>True for the scene that holds the objects kept across loads.</summary>
     public bool isKeptAcrossLoads { get; internal init; }
 

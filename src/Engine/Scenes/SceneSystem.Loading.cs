@@ -117,11 +117,14 @@ public sealed partial class SceneSystem
 
     private void Close(Scene scene)
     {
+        if (scene.isClosing) return;
+        scene.isClosing = true;
         foreach (var root in scene.RootList.ToArray()) _context.Objects.DestroyNow(root);
         scene.RootList.Clear();
         try { Closing?.Invoke(scene); }
         catch (Exception e) { Debug.LogException(e); }
         scene.isLoaded = false;
+        scene.isClosing = false;
         _loaded.Remove(scene);
         if (ReferenceEquals(_active, scene))
         {

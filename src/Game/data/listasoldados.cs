@@ -1,11 +1,12 @@
+using Ravelmark.Engine;
+
 namespace Ravelmark.Game.Data;
 
 /// <summary>
 /// The troop catalogue of a hub or battle scene: filled when its scene starts, it answers every question about
 /// factions, weapon classes and troop types through its <see cref="TroopCatalogue"/>, which works without a scene.
 /// </summary>
-// Kept a plain class until the engine's Component lands; the scene then calls Awake as for any other component.
-public class listasoldados
+public class listasoldados : Component
 {
     public const int cantidad_soldados = TroopCatalogue.cantidad_soldados;
     public const int cantidad_fracciones = TroopCatalogue.cantidad_fracciones;
@@ -33,7 +34,7 @@ public class listasoldados
     public float RangeWeight => catalogo.RangeWeight;
 
     /// <summary>Fills the catalogue when the scene starts, before any other component's Start can ask it.</summary>
-    public virtual void Awake() => llenar();
+    public override void Awake() => llenar();
 
     /// <summary>Fills the lists afresh, so every scene start re-derives the unlock state from the save.</summary>
     public void llenar() => _catalogo = new TroopCatalogue(prefs);

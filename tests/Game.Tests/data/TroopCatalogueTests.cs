@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ravelmark.Engine;
 using Ravelmark.Game.Data;
 
 namespace Ravelmark.Game.Tests.Data;
@@ -162,18 +163,18 @@ public class TroopCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void TheSceneComponentFillsItsCatalogueWhenTheSceneStarts()
+    public void TheSceneComponentFillsItsCatalogueWhenItsObjectAwakes()
     {
-        var component = new listasoldados { prefs = _prefs };
-        Assert.False(component.lleno);
-        var e = Assert.Throws<InvalidOperationException>(() => component.devolver_soldado(0, 1));
-        Assert.Contains("before its scene started", e.Message);
+        Assert.Throws<InvalidOperationException>(() => new listasoldados().devolver_soldado(0, 1));
 
-        component.Awake();
-        Assert.Equal(18, component.lista_soldados.Length);
-        Assert.Same(component.lista_soldados[12], component.devolver_soldado(0, 5));
-        var first = component.catalogo;
-        component.Awake();
-        Assert.NotSame(first, component.catalogo);
+        using var host = new HeadlessHost();
+        using var scope = SafePrefs.Scope(_prefs);
+        _prefs.SetInt("normal1006", 1);
+        var lista = new GameObject("listasoldados").AddComponent<listasoldados>();
+
+        Assert.True(lista.lleno);
+        Assert.Same(lista.lista_soldados[12], lista.devolver_soldado(0, 5));
+        Assert.Equal([0, 6, 12], Rows(lista.devolver_tipo(0))); // row 6 unlocked by the scoped save
+        Assert.True(lista.lista_soldados[6].desbloqueado, "the unlock came from the scoped save store");
     }
 }

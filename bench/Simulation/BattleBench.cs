@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
+
+namespace Ravelmark.Bench.Simulation;
+
+/// <summary>
+/// Whole battles on one thread at the default fixed step, every division ordered forward at once, so that the
+/// armies fight from the first minute: ticks and simulated seconds per wall second, bytes allocated per tick after
+/// warm-up and peak memory. The battle is the benchmark's only work; nothing is drawn.
+/// </summary>
+public abstract class BattleBench : IBenchmark
+{
+    public const float FixedStep = 0.0255555f;
+
+    public abstract string Name { get; }
+
+    protected abstract string[] Armies(string folder);
+
+    protected virtual float RivalFactor(string[] args) => 1f;
+
+    public void Run(string[] args)
+    {
+        int seconds = IntArg(args, "--seconds", 300);
+        int warmup = IntArg(args, "--warmup-seconds", 20);
+        string folder = Path.Combine(Path.GetTempPath(), "ravelmark-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var store = new SafePrefsStore(folder, "0123456789abcdef");
+            using var scope = SafePrefs.Scope(store);
+            string[] armies = Armies(AppContext.BaseDirectory);
+            soldados b = BenchBattle.Start(store, armies, RivalFactor(args));
+            Console.WriteLine($"{Name}: {b.Playerss} seats, {b.playersize} soldiers, {b.Size} built");
+
+            int warmSteps = (int)(warmup / FixedStep);
+            int steps = (int)(seconds / FixedStep);
+            BenchBattle.OrderForward(b);
+            BenchBattle.OrderAttack(b, 600f);
+            for (int k = 0; k < warmSteps; k++) BenchBattle.Step(b);
+
+            int ticks0 = b.tiempobucle;
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            int gc0 = GC.CollectionCount(0);
+            var watch = Stopwatch.StartNew();
+            int decidedAt = -1;
+            for (int k = 0; k < steps; k++)
+            {
+                BenchBattle.Step(b);
+                if (decidedAt < 0 && b.resultadohecho) decidedAt = b.tiempobucle;
+            }
+            watch.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            int ticks = b.tiempobucle - ticks0;
+            double simSeconds = steps * (double)FixedStep;
+            double wall = watch.Elapsed.TotalSeconds;
+            int alive = 0;
+            for (int i = 0; i < b.playersize; i++) if (b.soldiers[i].variable.vivo) alive++;
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Name}: {ticks} ticks, {simSeconds:F1} simulated s in {wall:F2} wall s: {simSeconds / wall:F1} sim s per wall s, {ticks / wall:F0} ticks per wall s"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Name}: {(double)bytes / Math.Max(1, ticks):F1} bytes allocated per tick after {warmup} s of warm-up ({bytes} bytes, {GC.CollectionCount(0) - gc0} gen-0 collections)"));
+            Console.WriteLine($"{Name}: peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB");
+            Console.WriteLine($"{Name}: {alive} of {b.playersize} soldiers alive at the end; result {(b.resultadohecho ? $"{b.textoresultado} (leader seat {b.playerganador}, decided at tick {decidedAt})" : "not decided")}");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Reads an army string of bench/armies, found by walking up from the benchmark's folder.</summary>
+    protected static string ArmyFile(string baseDir, string name)
+    {
+        for (var dir = new DirectoryInfo(baseDir); dir != null; dir = dir.Parent)
+        {
+            string path = Path.Combine(dir.FullName, "bench", "armies", name);
+            if (File.Exists(path)) return File.ReadAllText(path).Trim();
+        }
+        throw new FileNotFoundException($"benchmark army bench/armies/{name} not found above {baseDir}");
+    }
+
+    private static int IntArg(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+
+    protected static float FloatArg(string[] args, string name, float fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
+    }
+}

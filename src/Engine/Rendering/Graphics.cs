@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Ravelmark.Engine;
+
+using Ravelmark.Engine.Rendering;
+
+/// <summary>
+/// Draw requests for the current frame, drawn by every camera whose layer mask takes their layer: one mesh over a
+/// list of matrices in instanced calls of at most <see cref="MaxInstancesPerCall"/>. An empty list costs nothing.
+/// </summary>
+public static class Graphics
+{
+    public const int MaxInstancesPerCall = 1000;
+
+    public static void RenderMeshInstanced(in RenderParams rparams, Mesh? mesh, int submeshIndex, List<Matrix4x4> instanceData, int instanceCount = -1, int startInstance = 0)
+    {
+        ArgumentNullException.ThrowIfNull(instanceData);
+        RenderMeshInstanced(rparams, mesh, submeshIndex, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(instanceData), instanceCount, startInstance);
+    }
+
+    public static void RenderMeshInstanced(in RenderParams rparams, Mesh? mesh, int submeshIndex, Matrix4x4[] instanceData, int instanceCount = -1, int startInstance = 0) =>
+        RenderMeshInstanced(rparams, mesh, submeshIndex, instanceData.AsSpan(), instanceCount, startInstance);
+
+    public static void RenderMeshInstanced(in RenderParams rparams, Mesh? mesh, int submeshIndex, ReadOnlySpan<Matrix4x4> instanceData, int instanceCount = -1, int startInstance = 0)
+    {
+        if (mesh is null || mesh.IsDestroyed)
+            return;
+        if (submeshIndex != 0)
+        {
+            Debug.LogWarning($"mesh '{mesh.name}' drawn with submesh {submeshIndex}; meshes here have one, drawing it");
+        }
+        int count = instanceCount < 0 ? instanceData.Length - startInstance : instanceCount;
+        if (startInstance < 0 || count < 0 || startInstance + count > instanceData.Length)
+            throw new ArgumentOutOfRangeException(nameof(instanceCount), $"instances {startInstance}..{startInstance + count} of a list of {instanceData.Length}");
+        var world = RenderWorld.Current;
+        var slice = instanceData.Slice(startInstance, count);
+        while (slice.Length > 0)
+        {
+            int n = Math.Min(slice.Length, MaxInstancesPerCall);
+            world.Enqueue(mesh, rparams, slice[..n]);
+            slice = slice[n..];
+        }
+    }
+
+    /// <summary>One mesh at one matrix, this frame.</summary>
+    public static void DrawMesh(Mesh? mesh, Matrix4x4 matrix, Material? material, int layer)
+    {
+        if (mesh is null)
+            return;
+        Span<Matrix4x4> one = stackalloc Matrix4x4[1];
+        one[0] = matrix;
+        RenderMeshInstanced(new RenderParams(material) { layer = layer }, mesh, 0, one);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Ravelmark.Engine;
+
+/// <summary>The kinds of light: a sun shining along the object's forward axis, or a point with a range.</summary>
+public enum LightType
+{
+    Directional,
+    Point,
+}

@@ -1,0 +1,7 @@
+namespace Ravelmark.Engine;
+
+/// <summary>Holds the mesh its object's renderer draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? sharedMesh;
+}

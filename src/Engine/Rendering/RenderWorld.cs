@@ -1,0 +1,77 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Ravelmark.Engine.Rendering;
+
+/// <summary>
+/// What one engine context draws: its enabled renderers, cameras, lights, level-of-detail switches, the instanced
+/// draws asked for this frame and the lighting settings. Components join it when enabled and leave when disabled.
+/// </summary>
+public sealed class RenderWorld
+{
+    private static readonly ConditionalWeakTable<EngineContext, RenderWorld> Worlds = new();
+
+    [ThreadStatic]
+    private static RenderWorld? _noContext;
+
+    internal readonly List<Renderer> Renderers = new();
+    internal readonly List<Camera> Cameras = new();
+    internal readonly List<Light> Lights = new();
+    internal readonly List<LodSwitch> LodSwitches = new();
+    internal readonly List<QueuedDraw> Queue = new();
+    private readonly Stack<QueuedDraw> _spare = new();
+    private int _queueFrame = -1;
+
+    public RenderSettingsState Settings { get; } = new();
+
+    /// <summary>The world of the current context (a per-thread one when there is no context).</summary>
+    public static RenderWorld Current
+    {
+        get
+        {
+            var c = EngineContext.CurrentOrNull;
+            if (c == null)
+                return _noContext ??= new RenderWorld();
+            return Worlds.GetValue(c, _ => new RenderWorld());
+        }
+    }
+
+    /// <summary>Instanced draws asked for so far this frame.</summary>
+    public int QueuedDrawCount => Queue.Count;
+
+    internal void Enqueue(Mesh mesh, in RenderParams rp, ReadOnlySpan<Matrix4x4> matrices)
+    {
+        int frame = EngineContext.CurrentOrNull?.Time.FrameCount ?? 0;
+        if (frame != _queueFrame)
+        {
+            // Nothing drew last frame's requests (no window): drop them rather than let them pile up.
+            ClearQueue();
+            _queueFrame = frame;
+        }
+        var q = _spare.Count > 0 ? _spare.Pop() : new QueuedDraw();
+        if (q.Matrices.Length < matrices.Length)
+            q.Matrices = new Matrix4x4[Math.Max(matrices.Length, 16)];
+        matrices.CopyTo(q.Matrices);
+        q.Count = matrices.Length;
+        q.Mesh = mesh;
+        q.Params = rp;
+        Queue.Add(q);
+    }
+
+    internal void ClearQueue()
+    {
+        foreach (var q in Queue)
+        {
+            q.Mesh = null!;
+            q.Params = default;
+            _spare.Push(q);
+        }
+        Queue.Clear();
+    }
+
+    internal static void Add<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item))
+            list.Add(item);
+    }
+}

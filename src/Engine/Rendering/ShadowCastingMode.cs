@@ -1,0 +1,10 @@
+namespace Ravelmark.Engine;
+
+/// <summary>Whether a draw casts shadows; this renderer draws none, the setting is kept for callers.</summary>
+public enum ShadowCastingMode
+{
+    Off,
+    On,
+    TwoSided,
+    ShadowsOnly,
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Presentation;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Frontend;
+using Ravelmark.Game.Online;
+using Ravelmark.Game.Scenes;
+
+namespace Ravelmark.Game.Battle.Headless;
+
+/// <summary>
+/// Runs one battle without a window on the engine's headless host and virtual clock: opens the battle scene, sets
+/// the battle up as its set-up would, feeds an order script into the fixed steps and reports checkpoints. The
+/// command line, the tests and the benchmarks all drive battles through this one loop.
+/// </summary>
+public sealed class HeadlessBattle : IDisposable
+{
+    private readonly HeadlessBattleSetup _setup;
+    private int _nextOrder;
+    private bool _wasStarted;
+    private int _lastCheckpoint = -1;
+
+    private HeadlessBattle(HeadlessBattleSetup setup)
+    {
+        _setup = setup;
+        Host = new HeadlessHost(setup.Settings ?? Settings.Current);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public soldados Battle { get; private set; } = null!;
+
+    public camara Controller { get; private set; } = null!;
+
+    /// <summary>Called after each fixed step with the tick reached, when the tick is a checkpoint.</summary>
+    public Action<int, string>? Checkpoint { get; set; }
+
+    public int CheckpointEvery { get; set; }
+
+    /// <summary>The battle stops (its steps do nothing more) once the tick reaches this.</summary>
+    public int MaxTicks { get; set; } = int.MaxValue;
+
+    /// <summary>The result step has run: the controller, once handed over, has been taken back.</summary>
+    public bool Decided => Battle.partida_acabada || (_wasStarted && !Controller.start);
+
+    /// <summary>A fault stopped the simulation; the reason is in <c>motivodetencion</c>.</summary>
+    public bool Faulted => Battle.simulaciondetenida;
+
+    /// <summary>Opens the battle scene and starts the battle; fails with the reason when it cannot start.</summary>
+    public static HeadlessBattle Start(HeadlessBattleSetup setup)
+    {
+        var run = new HeadlessBattle(setup);
+        try
+        {
+            run.Open();
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
+    private void Open()
+    {
+        if (_setup.Seats < 2 || _setup.Seats > 4) throw new BattleStartException($"a battle has 2 to 4 seats, not {_setup.Seats}");
+        if (_setup.LocalSeat < 0 || _setup.LocalSeat >= _setup.Seats) throw new BattleStartException($"local seat {_setup.LocalSeat} but the battle has {_setup.Seats} seats");
+        var root = new GameObject("tienda");
+        root.AddComponent<tienda>().tipo_batalla = -1;
+
+        GameScene.Register(Host.Context, _setup.Phases);
+        SceneManager.LoadScene(GameScene.Key, LoadSceneMode.Single);
+        Step();
+        Battle = GameScene.Battle() ?? throw new BattleStartException("the battle scene has no object \"soldados\" with its battle component");
+        Controller = Battle.playero ?? throw new BattleStartException("the battle scene has no main camera with its controller");
+        Wait(() => Battle.todolisto, "the shared materials");
+
+        bool online = _setup.Online || _setup.Seats >= 3;
+        Controller.jugar = true; // the plain headless battle: no machine-driven seat, orders go straight to the queue
+        Controller.Playerss = _setup.Seats;
+        Battle.multcant2 = _setup.RivalFactor;
+        (GameScene.Edge(GameScene.BeforeBattleStep) ?? throw new BattleStartException("the battle scene has no step before the battle's")).Step += FeedOrders;
+        (GameScene.Edge(GameScene.AfterBattleStep) ?? throw new BattleStartException("the battle scene has no step after the battle's")).Step += AfterStep;
+        if (online)
+        {
+            var network = GameObject.Find("NetworkManager")!.GetComponent<relayngo>()!;
+            network.jugadores.Clear();
+            for (int k = 0; k < _setup.Seats; k++)
+                network.jugadores.Add(new relayngo.jugador { idplayer = k, ejercito = _setup.ArmyOf(k), soyyo = k == _setup.LocalSeat, mapa = _setup.Map });
+            network.empezarpartida(_setup.Map, _setup.LocalSeat);
+        }
+        else
+        {
+            Battle.mapa = _setup.Map;
+            Battle.Playerss = _setup.Seats;
+            Battle.playerid = _setup.LocalSeat;
+            (Battle.ejercito1, Battle.ejercito2) = (_setup.ArmyOf(0), _setup.ArmyOf(1));
+            Battle.rungame();
+        }
+        Wait(() => Battle.todocargado || Battle.errorrungame != null, "the battle start");
+        if (Battle.errorrungame != null) throw new BattleStartException(Battle.errorrungame);
+        Wait(() => Battle.empezada, "the hand-over to the player");
+        _wasStarted = Controller.start;
+    }
+
+    private void Wait(Func<bool> condition, string what)
+    {
+        for (int i = 0; i < _setup.MaxStartFrames; i++)
+        {
+            if (condition()) return;
+            if (Battle?.errorrungame != null) throw new BattleStartException(Battle.errorrungame);
+            Step();
+        }
+        if (!condition())
+            throw new BattleStartException($"{what} did not finish within {_setup.MaxStartFrames} frames of {_setup.FrameDt.ToString(CultureInfo.InvariantCulture)} s");
+    }
+
+    private void Step() => Host.Step(_setup.FrameDt);
+
+    /// <summary>
+    /// One frame of the battle: the engine's frame (input, fixed steps, updates, sequences), then the per-frame
+    /// routines of a battle without presentation, here in one place.
+    /// </summary>
+    public void Frame()
+    {
+        Step();
+        PerFrame();
+        if (!_wasStarted && Controller.start) _wasStarted = true;
+    }
+
+    /// <summary>The battle's per-frame routines that run without presentation (the end-of-battle test joins here).</summary>
+    private void PerFrame()
+    {
+        Battle.contarmuertes();
+    }
+
+    /// <summary>Runs frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick.</summary>
+    public int Run()
+    {
+        while (!Decided && !Faulted && Battle.tiempobucle < MaxTicks) Frame();
+        return Battle.tiempobucle;
+    }
+
+    private void FeedOrders()
+    {
+        var orders = _setup.Orders;
+        while (_nextOrder < orders.Count && orders[_nextOrder].tiempo2 - 5f <= Battle.tiempobucle)
+        {
+            var o = orders[_nextOrder++];
+            Battle.marcarmover(o.touchp, o.tocadoo, o.mouseorigenn, o.tiempo2, o.division, o.playermid);
+        }
+    }
+
+    private void AfterStep()
+    {
+        int t = Battle.tiempobucle;
+        if (CheckpointEvery > 0 && t != _lastCheckpoint && t % CheckpointEvery == 0 && t > 0)
+        {
+            _lastCheckpoint = t;
+            Checkpoint?.Invoke(t, Battle.StateHashHex());
+        }
+        // Freeze the battle exactly at the limit, even inside a frame that still has fixed steps to run.
+        if (t >= MaxTicks) Battle.empezada = false;
+    }
+
+    /// <summary>Seconds of the virtual clock since the battle start began.</summary>
+    public float SimSeconds => Time.realtimeSinceStartup - Battle.tiempoinicio;
+
+    /// <summary>Soldiers still alive per seat.</summary>
+    public int[] Alive => Battle.soldadosmuertos.ToArray();
+
+    public int Winner => Decided ? Battle.playerganador : -1;
+
+    /// <summary>"none" while undecided, else "win" or "loss" for the local seat.</summary>
+    public string Result => !Decided ? "none" : Battle.ganador == Battle.playerid && Battle.ganador != -1 ? "win" : "loss";
+
+    public void Dispose()
+    {
+        Host.MakeCurrent();
+        Host.Dispose();
+    }
+}

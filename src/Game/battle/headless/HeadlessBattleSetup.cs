@@ -1,0 +1,39 @@
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+
+namespace Ravelmark.Game.Battle.Headless;
+
+/// <summary>What a headless battle is made of: armies per seat, layout, map, order script and clock.</summary>
+public sealed class HeadlessBattleSetup
+{
+    /// <summary>Army strings of seats 0 to 3; a null entry after seat 0 is a copy of seat 0's.</summary>
+    public string?[] Armies { get; set; } = { ArmyString.DefaultArmy, null, null, null };
+
+    public int Seats { get; set; } = 2;
+
+    /// <summary>The online layout (three and four seats always have it).</summary>
+    public bool Online { get; set; }
+
+    public int LocalSeat { get; set; }
+
+    /// <summary>Seat 1's soldier-count factor.</summary>
+    public float RivalFactor { get; set; } = 1f;
+
+    public int Map { get; set; }
+
+    public IReadOnlyList<ScriptedOrder> Orders { get; set; } = Array.Empty<ScriptedOrder>();
+
+    /// <summary>Virtual seconds per frame.</summary>
+    public float FrameDt { get; set; } = 1f / 60f;
+
+    /// <summary>Frames the start may take (scene, materials, armies, hand-over) before it counts as hung.</summary>
+    public int MaxStartFrames { get; set; } = 3600;
+
+    /// <summary>Makes the start's presentation steps; null for steps that complete at once.</summary>
+    public Func<IArmySetupPhases>? Phases { get; set; }
+
+    /// <summary>The engine's settings (fixed step); null for the process's.</summary>
+    public Settings? Settings { get; set; }
+
+    public string ArmyOf(int seat) => Armies.ElementAtOrDefault(seat) ?? Armies[0] ?? ArmyString.DefaultArmy;
+}

@@ -1,0 +1,79 @@
+#nullable disable
+using Ravelmark.Engine;
+
+namespace Ravelmark.Game.Battle.Presentation;
+
+/// <summary>
+/// The battle camera and touch controller on the main camera: for now only the fields the rest of the battle reads
+/// and writes, with their starting values; the orbit camera and the touch handling are added to this class later.
+/// </summary>
+public partial class camara : Component
+{
+    /// <summary>The controller was handed to the player after the intro (the result step clears both).</summary>
+    public bool start;
+    public bool start2;
+
+    /// <summary>Input is taken (set at the end of the intro).</summary>
+    public bool moverya;
+
+    /// <summary>The device plays against the machine: orders go straight to the queue.</summary>
+    public bool jugar;
+
+    /// <summary>Never set by code: false unless the scene sets it.</summary>
+    public bool jugar2;
+
+    /// <summary>Set by the battle start when the device does not play against the machine.</summary>
+    public bool partidaonline;
+
+    /// <summary>Map size for the camera's bounds; 1200 for the four-seat layout flag.</summary>
+    public int tamanomapa;
+
+    /// <summary>The device hosts the online battle.</summary>
+    public bool soyserver;
+
+    /// <summary>The seats driven by the computer, and their number.</summary>
+    public int[] enemigos = new int[4];
+    public int cantenemigos;
+
+    /// <summary>Index of the computer seat served last, and the seat of the current computer pass.</summary>
+    public int contenemigos;
+    public int playerenemigo = 1;
+
+    /// <summary>Game-clock time of the last computer pass, and the seconds between passes.</summary>
+    public float inicipart;
+    public float tiemposumaord = 5f;
+
+    /// <summary>The computer opponent's harder mode (saved honour points of 100 or more).</summary>
+    public bool mododificil;
+
+    /// <summary>Never set by code.</summary>
+    public bool movertodos = true;
+
+    /// <summary>The computer's king escort slot, -1 none.</summary>
+    public int divreypro = -1;
+
+    /// <summary>Set by no code: 0 unless the scene sets it.</summary>
+    public int playeryo;
+
+    /// <summary>The controller's whole-division flag.</summary>
+    public int esdivisionaux = 1;
+
+    /// <summary>The network component (set in the scene) and the battle component.</summary>
+    public object network;
+    public Ravelmark.Game.Battle.Simulation.soldados soldadossript;
+
+    /// <summary>Number of seats.</summary>
+    public int Playerss = 2;
+
+    /// <summary>The soldier index of the division panel's order, -1 none.</summary>
+    public int tocadoaux = -1;
+
+    /// <summary>The tick of the controller's last order.</summary>
+    public int ultimotiempo;
+
+    /// <summary>The local seat as the controller knows it.</summary>
+    public int PlayerId;
+
+    /// <summary>Seats whose orders this device plays (online set-up).</summary>
+    public int Playerjugar;
+}

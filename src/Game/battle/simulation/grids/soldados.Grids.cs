@@ -1,0 +1,288 @@
+#nullable disable
+using Ravelmark.Engine;
+
+namespace Ravelmark.Game.Battle.Simulation;
+
+public partial class soldados
+{
+    // The fine grid is the battle's neighbourhood index: which soldiers see one another depends on the exact slot
+    // each lands in, so every operation here follows one fixed order and never allocates once the pool is warm.
+
+    /// <summary>
+    /// Half-width of a troop type's fine-grid window: 2 (5 × 5) for cavalry and the king, 4 (9 × 9) for dragons and
+    /// giants, 1 (3 × 3) for every other type. Registration, the slot table and removal all use this one function.
+    /// </summary>
+    public static int WindowHalf(int tipo) => tipo == 4 ? 2 : (tipo == 7 || tipo == 9) ? 4 : 1;
+
+    /// <summary>A fresh slot table for a soldier of this troop type, every cell marked as not entered.</summary>
+    public static int[][] NewSlotTable(int tipo)
+    {
+        int w = 2 * WindowHalf(tipo) + 1;
+        var table = new int[w][];
+        for (int i = 0; i < w; i++)
+        {
+            table[i] = new int[w];
+            Array.Fill(table[i], SlotRefused);
+        }
+        return table;
+    }
+
+    /// <summary>Sets <see cref="limc"/>/<see cref="limf"/> to the window of a troop type.</summary>
+    public void SetWindowBounds(int tipo)
+    {
+        int h = WindowHalf(tipo);
+        limc = h + 1;
+        limf = -h;
+    }
+
+    /// <summary>Fine-grid cell index of a coordinate: the 32-bit quotient by 800, truncated.</summary>
+    public static int FineCell(float coordinate) => Num.Trunc(coordinate / 800f);
+
+    /// <summary>Coarse-grid cell index of a coordinate: the 32-bit quotient by 2400, truncated.</summary>
+    public static int CoarseCell(float coordinate) => Num.Trunc(coordinate / 2400f);
+
+    private static bool InFineGrid(int cx, int cz) => (uint)cx < FineCells && (uint)cz < FineCells;
+
+    /// <summary>Allocates the fine grid (every cell empty) and the 100 order slots, as the battle scene starts.</summary>
+    public void AllocateSceneTables()
+    {
+        posiciones2 = new soldadovar[FineCells][][];
+        for (int i = 0; i < FineCells; i++) posiciones2[i] = new soldadovar[FineCells][];
+        movimientos = new tipo_mover[total_movs];
+        for (int i = 0; i < total_movs; i++) movimientos[i] = new tipo_mover();
+    }
+
+    /// <summary>
+    /// Allocates the per-seat tables of a battle of <see cref="Playerss"/> seats: the division table, the
+    /// per-seat counters, the list of special soldiers and the coarse grid (every cell empty).
+    /// </summary>
+    public void AllocateSeatTables()
+    {
+        divisioneslista = new tipo_division[Playerss * cantidaddivisiones];
+        limpos2 = 713;
+        soldadosmuertos = new int[Playerss];
+        Sizes = new int[Playerss];
+        playersvivos = new bool[Playerss];
+        totalplayersvivos = Playerss;
+        especiales = new int[300];
+        posiciones = new soldadovar[Playerss][][];
+        for (int p = 0; p < Playerss; p++)
+        {
+            posiciones[p] = new soldadovar[limitpos][];
+            for (int i = 0; i < limitpos; i++) posiciones[p][i] = new soldadovar[limitpos];
+        }
+    }
+
+    /// <summary>
+    /// Inserts an entry into fine cell (cx, cz) and returns the slot it took, or <see cref="SlotRefused"/> when
+    /// the cell's 48 usable slots are taken or the cell lies outside the grid (such a cell is never indexed).
+    /// </summary>
+    public int FineInsert(int cx, int cz, soldadovar entry)
+    {
+        if (!InFineGrid(cx, cz)) return SlotRefused;
+        soldadovar[] cell = posiciones2[cx][cz];
+        if (cell == null)
+        {
+            if (contadorbufferposiciones2 >= 0)
+            {
+                cell = bufferposiciones2[contadorbufferposiciones2];
+                bufferposiciones2[contadorbufferposiciones2] = null;
+                contadorbufferposiciones2--;
+            }
+            else
+            {
+                cell = new soldadovar[maxposiciones2];
+            }
+            posiciones2[cx][cz] = cell;
+            cell[0] = entry;
+            auxiarray = cell;
+            return 0;
+        }
+        auxiarray = cell;
+        for (int s = 0; s < maxposiciones2 - 1; s++)
+        {
+            if (cell[s] == null)
+            {
+                cell[s] = entry;
+                return s;
+            }
+        }
+        return SlotRefused;
+    }
+
+    /// <summary>
+    /// Removes the entry at recorded slot <paramref name="slot"/> of fine cell (cx, cz); the entries above it move
+    /// down one slot and record their new slots. A refused slot, an empty cell or a cell outside the grid removes
+    /// nothing. An emptied cell's list goes back to the pool while the pool has room.
+    /// </summary>
+    public void FineRemove(int cx, int cz, int slot)
+    {
+        if (slot < 0 || slot >= maxposiciones2 - 1 || !InFineGrid(cx, cz)) return;
+        soldadovar[] cell = posiciones2[cx][cz];
+        if (cell == null) return;
+        auxiarray = cell;
+        int s = slot;
+        while (cell[s] != null)
+        {
+            soldadovar moved = cell[s + 1];
+            cell[s] = moved;
+            if (moved != null) RecordShiftedSlot(moved, cx, cz, s);
+            s++;
+        }
+        if (cell[0] == null)
+        {
+            posiciones2[cx][cz] = null;
+            if (contadorbufferposiciones2 < PoolCap)
+            {
+                contadorbufferposiciones2++;
+                bufferposiciones2[contadorbufferposiciones2] = cell;
+            }
+        }
+    }
+
+    // An entry that moved down a slot records the new slot in its own window (obstacles keep no table).
+    private static void RecordShiftedSlot(soldadovar e, int cx, int cz, int s)
+    {
+        int[][] table = e.posiciones2pos;
+        if (table == null || e.soy < 0) return;
+        int h = WindowHalf(e.fijo.tipo);
+        int row = cx - FineCell(e.posiciones3.x) + h;
+        int col = cz - FineCell(e.posiciones3.z) + h;
+        if ((uint)row < (uint)table.Length && (uint)col < (uint)table[row].Length) table[row][col] = s;
+    }
+
+    /// <summary>
+    /// Registers a soldier over the whole window of its type around the cell of its position (first placement):
+    /// the slot of each cell goes into its slot table; then <c>posiciones3</c> = <c>posiciones2</c> = <c>posiciones</c>.
+    /// A soldier already registered is taken out first, so no soldier is ever entered twice in one cell.
+    /// </summary>
+    public void FineRegister(soldadovar v)
+    {
+        if (v.registrado) FineUnregister(v);
+        int h = WindowHalf(v.fijo.tipo);
+        int w = 2 * h + 1;
+        if (v.posiciones2pos == null || v.posiciones2pos.Length != w) v.posiciones2pos = NewSlotTable(v.fijo.tipo);
+        int cx = FineCell(v.posiciones.x);
+        int cz = FineCell(v.posiciones.z);
+        int[][] table = v.posiciones2pos;
+        for (int i = -h; i <= h; i++)
+        {
+            int[] row = table[i + h];
+            for (int j = -h; j <= h; j++) row[j + h] = FineInsert(cx + i, cz + j, v);
+        }
+        v.registrado = true;
+        v.posiciones3 = v.posiciones;
+        v.posiciones2 = v.posiciones;
+    }
+
+    /// <summary>Unregisters a soldier from every cell of the window around its <c>posiciones3</c> (death clean-up).</summary>
+    public void FineUnregister(soldadovar v)
+    {
+        if (!v.registrado) return;
+        RemoveWindow(v, FineCell(v.posiciones3.x), FineCell(v.posiciones3.z));
+        v.registrado = false;
+    }
+
+    /// <summary>
+    /// Moves a soldier's registration from the window of <c>posiciones3</c> to the window of <c>posiciones</c>
+    /// (the movement step, after the position changed). Nothing happens when the new cell has x index below 1,
+    /// when the cell did not change, or when the new cell lies beyond <see cref="limpos2"/> − 1 on either axis
+    /// or below 1 in z: the soldier then stays registered where it was.
+    /// </summary>
+    public void FineMove(soldadovar v)
+    {
+        int nx = FineCell(v.posiciones.x);
+        int nz = FineCell(v.posiciones.z);
+        int ox = FineCell(v.posiciones3.x);
+        int oz = FineCell(v.posiciones3.z);
+        if (nx < 1 || (nx == ox && nz == oz)) return;
+        int bound = limpos2 - 1;
+        if (nz < 1 || nz > bound || nx > bound) return;
+        if (!v.registrado) return;
+        RemoveWindow(v, ox, oz);
+        int h = WindowHalf(v.fijo.tipo);
+        int[][] table = v.posiciones2pos;
+        for (int i = -h; i <= h; i++)
+        {
+            int[] row = table[i + h];
+            for (int j = -h; j <= h; j++) row[j + h] = FineInsert(nx + i, nz + j, v);
+        }
+        v.posiciones3 = v.posiciones;
+    }
+
+    private void RemoveWindow(soldadovar v, int cx, int cz)
+    {
+        int h = WindowHalf(v.fijo.tipo);
+        int[][] table = v.posiciones2pos;
+        for (int i = -h; i <= h; i++)
+        {
+            int[] row = table[i + h];
+            for (int j = -h; j <= h; j++)
+            {
+                int s = row[j + h];
+                row[j + h] = SlotRefused;
+                if (s == SlotRefused) continue;
+                int x = cx + i, z = cz + j;
+                if (!InFineGrid(x, z)) continue;
+                soldadovar[] cell = posiciones2[x][z];
+                if (cell == null || cell[s] != v)
+                {
+                    Debug.LogError($"fine grid: soldier {v.soy} records slot {s} of cell ({x}, {z}) but that slot holds " +
+                                   $"{(cell == null ? "no list" : cell[s] == null ? "nothing" : "soldier " + cell[s].soy)}");
+                    continue;
+                }
+                FineRemove(x, z, s);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes an obstacle (tree or rock) into slot 0 of every cell of its window of half-width
+    /// <paramref name="half"/> around the cell of its position, replacing what stands there. Obstacles are
+    /// placed before any soldier is registered and never leave the grid.
+    /// </summary>
+    public void PlaceObstacle(soldadovar o, int half)
+    {
+        int cx = FineCell(o.posiciones.x);
+        int cz = FineCell(o.posiciones.z);
+        for (int i = -half; i <= half; i++)
+        {
+            for (int j = -half; j <= half; j++)
+            {
+                int x = cx + i, z = cz + j;
+                if (!InFineGrid(x, z)) continue;
+                if (posiciones2[x][z] == null) FineInsert(x, z, o);
+                else posiciones2[x][z][0] = o;
+            }
+        }
+        o.posiciones3 = o.posiciones;
+        o.posiciones2 = o.posiciones;
+    }
+
+    /// <summary>
+    /// Coarse-grid update of one soldier in its seat's plane: it leaves the cell of its <c>posiciones2</c> if it
+    /// holds it, and takes the cell of its position when that lies in 1..249 on both axes and the cell is empty
+    /// or held by a soldier with strictly more attackers.
+    /// </summary>
+    public static void CoarseUpdate(soldadovar v, soldadovar[][] plane)
+    {
+        CoarseRemove(v, plane);
+        var n = new Vec3(v.posiciones.x, 0f, v.posiciones.z);
+        int cx = CoarseCell(n.x);
+        int cz = CoarseCell(n.z);
+        if (cx < 1 || cx > limitpos - 1 || cz < 1 || cz > limitpos - 1) return;
+        v.posiciones2 = n;
+        soldadovar holder = plane[cx][cz];
+        if (holder == null || holder.rivales > v.rivales) plane[cx][cz] = v;
+    }
+
+    /// <summary>Coarse-grid removal: clears the cell of the soldier's <c>posiciones2</c> when it holds that soldier.</summary>
+    public static void CoarseRemove(soldadovar v, soldadovar[][] plane)
+    {
+        int cx = CoarseCell(v.posiciones2.x);
+        int cz = CoarseCell(v.posiciones2.z);
+        if ((uint)cx >= limitpos || (uint)cz >= limitpos) return;
+        soldadovar holder = plane[cx][cz];
+        if (holder != null && holder.soy == v.soy) plane[cx][cz] = null;
+    }
+}

@@ -1,0 +1,637 @@
+#nullable disable
+namespace Ravelmark.Game.Battle.Simulation;
+
+/// <summary>
+/// The neighbour scan and step choice of a walking soldier: overlaps, pushes, slot swaps, charge kills, contact
+/// engagements, side blockers and obstacles in its own fine cell, then the side-step, make-way step or stop.
+/// Works on the records in place and allocates nothing.
+/// </summary>
+public partial class soldados
+{
+    private static readonly Vec3 arriba = new(0f, 1f, 0f);
+
+    /// <summary>
+    /// Step 9 of the movement: scans the soldier's fine cell and chooses its next step point. <paramref name="D"/> and
+    /// <paramref name="h"/> are the movement's goal copy and heading (a slot swap renews both); the soldier may move.
+    /// </summary>
+    internal void evitar(
+        soldado S, ref Vec3 D, ref Vec3 h, bool cercania, Vec3 puntodestino, Vec3 puntomedio, ref float danopendiente,
+        out bool cercameta, out bool libre)
+    {
+        soldadovar V = S.variable;
+        soldadofijo F = V.fijo;
+        int i = V.soy;
+        Vec3 P = V.posiciones;
+        int c = F.colision;
+        int c2 = F.colision2;
+        int a = aceleracion(F.tipo);
+        int reach = alcance(F.tipo);
+        bool dragon = F.tipo == CombatRules.Dragon;
+        tipo_division division = divisioneslista[F.division];
+
+        float nMedida = 0f;
+        soldadovar nEntrada = null;
+        Vec3 nPos = default;
+        bool nEnemigo = false;
+        bool nParado = false;
+
+        float candMedida = 100f;
+        soldadovar cand = null;
+
+        int izqCuenta = 0, derCuenta = 0;
+        float izqMedida = 5000f, derMedida = 5000f;
+        int izqC2 = 0, derC2 = 0;
+        Vec3 izqPos = default, derPos = default;
+
+        Vec3 evitacion = default;
+        Vec3 sumaempuje = default;
+        int cuentaempuje = 0;
+
+        libre = true;
+        cercameta = false;
+        bool apretado = cercania;
+
+        int cx = Num.Trunc(P.x / 800f);
+        int cz = Num.Trunc(P.z / 800f);
+        soldadovar[] lista = null;
+        if (cx >= 1 && cz >= 1 && cz < limpos2 && cx < limpos2) lista = posiciones2[cx][cz];
+
+        if (lista != null)
+        {
+            for (int s = 0; s < lista.Length; s++)
+            {
+                soldadovar E = lista[s];
+                if (E == null) break;
+                int id = E.soy;
+                if (id == -1 || E == V) continue;
+
+                bool obstaculo = id < -1;
+                if (obstaculo && id >= canted) continue; // a building entry; the battle enters none into the grid
+                bool enemigo = !obstaculo && E.fijo.player != F.player;
+                soldado T = obstaculo ? null : soldiers[id];
+
+                Vec3 u = E.posiciones - P;
+                float lu = u.magnitude;
+                float r = 0f;
+                float g;
+                if (obstaculo)
+                {
+                    g = lu - E.fijo.colision2;
+                    if (E.fijo.tipo == 3 && !V.combate) reglaroca(S, V, E, c);
+                }
+                else
+                {
+                    r = Num.Round(lu) + 1;
+                    g = enemigo ? r - reach : r - (float)(c2 + E.fijo.colision2) * 0.5f;
+                }
+
+                // A dragon tramples through the soldiers it overlaps; only obstacles turn it.
+                if (dragon && !obstaculo && g < 0f) continue;
+
+                bool delante = angulodelante(h, u, 90);
+                bool bloqueador = false;
+
+                if (delante)
+                {
+                    if (obstaculo)
+                    {
+                        if (g < nMedida)
+                        {
+                            nMedida = g;
+                            nEntrada = E;
+                            nPos = E.posiciones;
+                            nEnemigo = false;
+                            nParado = E.tiempos == 0;
+                        }
+                    }
+                    else if (enemigo)
+                    {
+                        if (g < 0f && V.carga && E.vivo)
+                        {
+                            int rt = E.fijo.tipo;
+                            if (rt == 4 || rt > 6)
+                            {
+                                V.carga = false;
+                            }
+                            else if (g < -100f)
+                            {
+                                int antes = T.vida;
+                                T.vida = -1;
+                                matar(id, S);
+                                danopendiente += antes;
+                                int sp = F.speed;
+                                bool contra = (E.tiempos >= 1 || E.parado) && alineacion(h, E) < 0f;
+                                int perdida = rt == 3 || rt == 5 ? (contra ? sp / 3 : sp / 4)
+                                    : rt == 6 ? (contra ? 2 * sp : sp)
+                                    : (contra ? sp / 2 : sp / 3);
+                                S.fvel = Math.Max(0, S.fvel - perdida);
+                            }
+                            else
+                            {
+                                int perdida = rt == 6 ? 2 * a : Num.Trunc(1.5f * a);
+                                S.fvel = Math.Max(0, S.fvel - perdida);
+                            }
+                        }
+                        if ((angulodelante(h, u, 45) || S.fvelreal <= F.speed) && !V.carga && E.vivo)
+                        {
+                            if (!V.combate || S.soldrival == null || r < (float)distt(P, S.soldrival.variable.posiciones))
+                            {
+                                tomarrival(S, V, E);
+                                S.llegaralfin = false;
+                                S.recolocar = false;
+                            }
+                        }
+                        if (-100f < g && g < candMedida)
+                        {
+                            cand = E;
+                            candMedida = g;
+                        }
+                        if (g < nMedida)
+                        {
+                            nMedida = g;
+                            nEntrada = E;
+                            nPos = E.posiciones;
+                            nEnemigo = true;
+                            nParado = E.tiempos == 0;
+                        }
+                    }
+                    else
+                    {
+                        if (g < 0f && V.carga)
+                        {
+                            int perdida = E.carga ? 3 * a : E.tiempos >= 1 ? 4 * a : 5 * a;
+                            S.fvelreal = Math.Max(0, S.fvelreal - perdida);
+                        }
+                        if (E.fijo.division == F.division && E.vivo && S.recolocar && !S.llegaralfin && !T.llegaralfin
+                            && distt(P, V.destinos2) > 2 * c)
+                        {
+                            int dmeta = distt(P, V.destinos2);
+                            bool considerar = (E.tiempos >= 1 && alineacion(h, E) < 0f) || distt(P, E.destinos2) < dmeta;
+                            int de = distt(P, E.posiciones);
+                            if (considerar && (de < dmeta || de < distt(P, E.destinos2))
+                                && dentrorejilla(S, division) && dentrorejilla(T, division))
+                            {
+                                cambiarpuesto(S, T, puntodestino, puntomedio);
+                                P = V.posiciones;
+                                h = (V.destinos2 - P).normalized;
+                                D = V.destinos2;
+                            }
+                        }
+                        if (V.tipomov != 4 && !V.carga
+                            && (E.parado || E.luchando || E.tipomov == 4 || (E.combate && E.tiempos == 0))
+                            && (E.fijo.division == F.division || !CombatRules.IsShooter(E.fijo.tipo))
+                            && !E.carga && (E.luchando || alineacion(h, E) > 0f))
+                        {
+                            bloqueador = true;
+                            if (AngleDir(h, u.normalized, arriba) < 1)
+                            {
+                                izqCuenta++;
+                                if (g < izqMedida)
+                                {
+                                    izqMedida = g;
+                                    izqC2 = E.fijo.colision2;
+                                    izqPos = E.posiciones;
+                                }
+                            }
+                            else
+                            {
+                                derCuenta++;
+                                if (g < derMedida)
+                                {
+                                    derMedida = g;
+                                    derC2 = E.fijo.colision2;
+                                    derPos = E.posiciones;
+                                }
+                            }
+                        }
+                        if (g < nMedida)
+                        {
+                            nMedida = g;
+                            nEntrada = E;
+                            nPos = E.posiciones;
+                            nEnemigo = false;
+                            nParado = E.tiempos == 0;
+                        }
+                    }
+                }
+
+                bool empujado = false;
+                if (g < 0f)
+                {
+                    if (!obstaculo)
+                    {
+                        bool empujar = false;
+                        if (enemigo)
+                        {
+                            empujar = !E.carga;
+                        }
+                        else if (delante)
+                        {
+                            if (E.tiempos == 0 && V.tipomov != 4 && E.tipomov != 4)
+                            {
+                                bool cerca = S.llegaralfin
+                                    || (S.recolocar && distt(P, V.destinos2) < 2 * c)
+                                    || (!V.combate && !S.recolocar && distt(P, S.destinos3) < 2 * c);
+                                if (!E.parado && cerca) empujar = true;
+                                else if (!libre && !bloqueador && S.soldp2 == id) empujar = true;
+                            }
+                        }
+                        else
+                        {
+                            empujar = V.tipomov == 4 && E.tiempos == 0;
+                        }
+                        if (empujar && !E.carga)
+                        {
+                            empujar2(S, V, E, T, g, u, enemigo, P);
+                            empujado = true;
+                        }
+                    }
+                    Vec3 n = u.normalized;
+                    evitacion = evitacion + n * g;
+                    sumaempuje = sumaempuje + (P + n * g);
+                    cuentaempuje++;
+                }
+
+                // A standing enemy that does not fight turns to face whoever walks into its cell.
+                if (enemigo && !empujado && E.vivo && E.tiempos == 0 && !E.luchando)
+                {
+                    if (!E.combate || (T.rival != i && T.soldrival != null && r < (T.soldrival.variable.posiciones - E.posiciones).magnitude))
+                    {
+                        if (E.combate && T.rival != -1) soldiers[T.rival].variable.rivales -= 1;
+                        else E.combate = true;
+                        V.rivales += 1;
+                        T.soldrival = S;
+                        T.rival = i;
+                        T.llegaralfin = false;
+                        T.recolocar = false;
+                    }
+                }
+
+                if (g < 0f && libre)
+                {
+                    bool cercaobjetivo = (!V.combate && !S.recolocar && (S.destinos3 - P).magnitude < 2 * c)
+                        || (S.recolocar && (P - V.destinos2).magnitude < 2 * c);
+                    if (cercaobjetivo && (obstaculo || !delante || (E.tiempos >= 1 && alineacion(h, E) < 0f))) libre = false;
+                }
+            }
+        }
+
+        if (!libre && !S.llegaralfin && V.tipomov != 4 && !apretado) S.llegaralfin = true;
+
+        if (!dragon && izqCuenta > 0 && derCuenta > 0
+            && (izqPos - derPos).magnitude - (izqC2 + derC2) / 2 < c2)
+        {
+            S.contadort = 100;
+            apretado = true;
+        }
+
+        if (cand != null && !V.carga && !apretado && cand.vivo)
+        {
+            float d = Num.Trunc((cand.posiciones - P).magnitude);
+            if (d >= reach - 100 && d <= reach + 100)
+            {
+                pararapelear(S, V, cand);
+                cuentaempuje = 0;
+                nEntrada = null;
+            }
+        }
+
+        bool atado = V.tipomov == 4 || apretado;
+        Vec3 M = P;
+        if (cuentaempuje > 0)
+        {
+            M = sumaempuje / (float)cuentaempuje;
+            float lim = F.speed * S.velocidad;
+            if ((M - P).magnitude > lim) M = P + (M - P).normalized * lim;
+        }
+        float mitad = c * 0.5f;
+
+        if (nEntrada != null && !atado)
+        {
+            Vec3 paso;
+            if ((S.recolocar && (V.destinos2 - P).magnitude <= 2 * c) || (!V.combate && (S.destinos3 - P).magnitude <= 2 * c)
+                || S.llegaralfin)
+            {
+                paso = nuevadireccion_funcion(P, evitacion, h, mitad);
+                cercameta = true;
+            }
+            else if (nParado)
+            {
+                paso = nuevadireccion_funcion(P, evitacion, (D - nPos).normalized, mitad);
+            }
+            else
+            {
+                V.posiciones = M;
+                bool cerca = (!V.combate && !S.recolocar && (S.destinos3 - M).magnitude <= 2 * c)
+                    || (S.recolocar && (D - M).magnitude <= 2 * c) || S.llegaralfin;
+                Vec3 w = cerca ? (D - M).normalized : (D - nPos).normalized;
+                paso = M + w * mitad;
+            }
+            S.soldp2 = nEntrada.soy;
+            if (!V.parado && !paso.ExactlyEquals(V.posiciones))
+            {
+                S.destinos = paso;
+                S.salidas = V.posiciones;
+                S.sumavelocidad = 0;
+                V.tipomov = 2;
+            }
+        }
+        else if (nEntrada != null)
+        {
+            V.posiciones = M;
+            Vec3 w;
+            if (nEnemigo)
+            {
+                V.destinos2 = nPos;
+                w = (nPos - M).normalized;
+            }
+            else
+            {
+                w = (D - M).normalized;
+            }
+            S.fvelreal = Math.Min(S.fvelreal, F.speed);
+            S.velocidad = 1;
+            S.soldp2 = nEntrada.soy;
+            Vec3 paso = M - w * mitad;
+            if (!V.parado && !paso.ExactlyEquals(V.posiciones))
+            {
+                S.destinos = paso;
+                S.salidas = V.posiciones;
+                S.sumavelocidad = 0;
+                V.tipomov = 4;
+            }
+        }
+        else if (!atado)
+        {
+            if (cuentaempuje > 0)
+            {
+                S.soldp2 = i;
+                cercameta = (S.recolocar && (V.destinos2 - P).magnitude < 2 * c) || (!V.combate && (S.destinos3 - P).magnitude < 2 * c)
+                    || S.llegaralfin;
+                V.posiciones = M;
+                Vec3 paso = M + (D - M).normalized * mitad;
+                if (!paso.ExactlyEquals(M))
+                {
+                    S.destinos = paso;
+                    S.salidas = M;
+                    S.sumavelocidad = 0;
+                    V.tipomov = V.carga ? 7 : 2;
+                }
+            }
+            else if (S.soldp2 != -1)
+            {
+                S.soldp2 = -1;
+                S.targetdir = (D - V.posiciones).normalized;
+                if (!D.ExactlyEquals(P))
+                {
+                    S.salidas = P;
+                    S.destinos = D;
+                    S.sumavelocidad = 0;
+                    V.tipomov = V.carga ? 7 : 1;
+                }
+            }
+        }
+        else
+        {
+            S.destinos = P;
+            S.salidas = P;
+            S.sumavelocidad = 0;
+            S.velocidad = 1;
+            V.parado = true;
+            V.carga = false;
+            S.fincarga = false;
+            S.soldp2 = -1;
+            V.tiempos = 0;
+            S.fvelreal = 0;
+            S.contadort = 100;
+            S.girar = S.cercagirar ? -1 : -2;
+            if (S.llegaralfin)
+            {
+                S.destinos = P;
+                V.destinos2 = P;
+                S.llegaralfin = false;
+                V.parado = false;
+                if (S.recolocar)
+                {
+                    S.recolocar = false;
+                }
+                else
+                {
+                    S.destinos3 = P;
+                    S.destinos4 = P / 1000f;
+                }
+                V.tipomov = 1;
+            }
+            else
+            {
+                S.recolocar = false;
+            }
+        }
+    }
+
+    /// <summary>Whether a soldier's formation cell lies inside its division's grid.</summary>
+    private static bool dentrorejilla(soldado S, tipo_division d) =>
+        S.fila >= 0 && S.fila < d.filas && S.columna >= 0 && S.columna < d.columnas;
+
+    /// <summary>A soldier whose goal lies inside a rock is marked arrived-short and its goal moved to the rock's rim.</summary>
+    private static void reglaroca(soldado S, soldadovar V, soldadovar roca, int c)
+    {
+        Vec3 rp = roca.posiciones;
+        int rc2 = roca.fijo.colision2;
+        bool dentro = S.recolocar
+            ? (V.destinos2 - rp).magnitude < rc2 + c
+            : (S.destinos3 - rp).magnitude < rc2 + c;
+        if (!dentro) return;
+        S.llegaralfin = true;
+        float R = rc2 + 2 * c;
+        if (!S.destinos3.ExactlyEquals(V.destinos2))
+        {
+            Vec3 p = rp + (V.destinos2 - rp).normalized * R;
+            p = new Vec3(Num.RoundF(p.x), 0f, Num.RoundF(p.z));
+            if (S.recolocar)
+            {
+                V.destinos2 = p;
+            }
+            else
+            {
+                S.destinos3 = p;
+                S.destinos4 = p / 1000f;
+            }
+        }
+        else
+        {
+            Vec3 p = rp + (S.destinos3 - rp).normalized * R;
+            S.destinos3 = new Vec3(Num.RoundF(p.x), 0f, Num.RoundF(p.z));
+            S.destinos4 = S.destinos3 / 1000f;
+            V.destinos2 = S.destinos3;
+        }
+    }
+
+    /// <summary>
+    /// Slot swap of two comrades while their division re-forms: each takes the other's cell, slot offset and goal, so
+    /// nobody walks through the other.
+    /// </summary>
+    private static void cambiarpuesto(soldado S, soldado T, Vec3 puntodestino, Vec3 puntomedio)
+    {
+        soldadovar V = S.variable;
+        soldadovar E = T.variable;
+        int sf = S.fila, sc = S.columna, tf = T.fila, tc = T.columna;
+        Vec3 sd3 = S.destinos3, td3 = T.destinos3, sb = S.posbase, tb = T.posbase;
+        Vec3 metaE = E.destinos2;
+
+        T.fila = sf;
+        T.columna = sc;
+        T.destinos3 = sd3;
+        T.posbase = sb;
+        T.destinos4 = T.destinos3 / 1000f;
+        T.distadis = calcdistadis(E.posiciones, T.posbase, puntodestino, puntomedio);
+        E.destinos2 = V.destinos2;
+        T.destinos = E.destinos2;
+        T.salidas = E.posiciones;
+        T.sumavelocidad = 0;
+        E.tipomov = 1;
+        T.tiempomover = -1;
+        T.targetdir = (E.destinos2 - E.posiciones).normalized;
+        E.tiempos = 1;
+        T.recolocar = true;
+
+        S.fila = tf;
+        S.columna = tc;
+        S.destinos3 = td3;
+        S.destinos4 = td3 / 1000f;
+        S.posbase = tb;
+        S.distadis = calcdistadis(V.posiciones, S.posbase, puntodestino, puntomedio);
+        V.destinos2 = metaE;
+        S.destinos = V.destinos2;
+        S.salidas = V.posiciones;
+        S.sumavelocidad = 0;
+        V.tipomov = 1;
+        S.tiempomover = -1;
+        S.targetdir = (V.destinos2 - V.posiciones).normalized;
+    }
+
+    /// <summary>Shoves an overlapping soldier |g| farther along the line from the pusher, starting it on a short leg.</summary>
+    private static void empujar2(soldado S, soldadovar V, soldadovar E, soldado T, float g, Vec3 u, bool enemigo, Vec3 P)
+    {
+        T.destinos = E.posiciones - u.normalized * g;
+        T.salidas = E.posiciones;
+        E.tiempos = 1;
+        T.sumavelocidad = 0;
+        T.fincarga = false;
+        T.contadort = 100;
+        if (enemigo || V.tipomov == 4)
+        {
+            E.tipomov = 4;
+            if (enemigo) E.destinos2 = P;
+            T.velocidad = 1;
+        }
+        else
+        {
+            E.tipomov = 2;
+        }
+        T.soldp2 = V.soy;
+        E.luchando = false;
+        bool mismadiv = E.fijo.division == V.fijo.division;
+        if ((!E.combate && T.destinos3.ExactlyEquals(E.posiciones)) || T.llegaralfin || (S.recolocar && mismadiv))
+        {
+            E.destinos2 = T.destinos;
+            T.llegaralfin = true;
+            if (S.recolocar && mismadiv) T.recolocar = true;
+            if (V.tipomov == 4) E.destinos2 = P;
+            T.fvelreal = E.fijo.speed;
+            if (!T.recolocar)
+            {
+                T.destinos3 = T.destinos;
+                T.destinos4 = T.destinos / 1000f;
+            }
+        }
+    }
+
+    /// <summary>Proximity engagement: the soldier and the enemy within striking range both stop and fight.</summary>
+    private void pararapelear(soldado S, soldadovar V, soldadovar E)
+    {
+        int i = V.soy;
+        if (S.rival != E.soy) tomarrival(S, V, E);
+        S.llegaralfin = false;
+        S.recolocar = false;
+        V.carga = false;
+        S.recalcular = false;
+        detener(S, V);
+        S.tiempoataque = tiempo + 35;
+
+        soldado T = soldiers[E.soy];
+        if (E.luchando || E.carga) return;
+        if (T.rival != i)
+        {
+            if (E.combate && T.rival != -1) soldiers[T.rival].variable.rivales -= 1;
+            else E.combate = true;
+            V.rivales += 1;
+            T.rival = i;
+            T.soldrival = S;
+        }
+        T.llegaralfin = false;
+        T.recolocar = false;
+        E.carga = false;
+        T.recalcular = false;
+        detener(T, E);
+    }
+
+    /// <summary>Stops a soldier where it stands, ready to fight.</summary>
+    private static void detener(soldado S, soldadovar V)
+    {
+        V.tipomov = 1;
+        V.tiempos = 0;
+        S.velocidad = 1;
+        S.sumavelocidad = 0;
+        S.tiempomover = -1;
+        S.fvel = 0;
+        S.fvelreal = 0;
+        S.contadort = 100;
+        S.soldp2 = -1;
+        S.salidas = V.posiciones;
+        S.destinos = V.posiciones;
+        V.destinos2 = V.posiciones;
+        S.girar = S.cercagirar ? -1 : -2;
+    }
+
+    /// <summary>
+    /// Whether the angle between heading <paramref name="h"/> and offset <paramref name="u"/> is below
+    /// <paramref name="grados"/> (90 or 45), with the angle taken as the 64-bit arc cosine narrowed to a float and
+    /// scaled to degrees. Only cosines near the bound pay for the root and the arc cosine: elsewhere the squared
+    /// comparison, with a margin far above rounding, gives the same answer.
+    /// </summary>
+    internal static bool angulodelante(Vec3 h, Vec3 u, int grados)
+    {
+        float hu = Vec3.Dot(h, u);
+        float qq = Vec3.Dot(h, h) * Vec3.Dot(u, u);
+        if (qq > 1e-20f)
+        {
+            float hu2 = hu * hu;
+            if (grados == 90)
+            {
+                if (hu2 > 4e-8f * qq) return hu > 0f;
+            }
+            else
+            {
+                if (hu <= 0f || hu2 < 0.49971f * qq) return false;
+                if (hu2 > 0.50027f * qq) return true;
+            }
+        }
+        return angulodelanteexacto(hu, qq, grados);
+    }
+
+    /// <summary>The angle test worked out in full, as the rule states it.</summary>
+    internal static bool angulodelanteexacto(float hu, float qq, int grados)
+    {
+        float q = MathF.Sqrt(qq);
+        if (q < 1e-15f) return true;
+        float x = hu / q;
+        if (x > 1f) x = 1f;
+        else if (x < -1f) x = -1f;
+        float theta = (float)Num.Acos(x) * 57.29578f;
+        return theta < grados;
+    }
+
+    /// <summary>h · the normalised walking direction of entry E: negative when E walks against the heading.</summary>
+    private static float alineacion(Vec3 h, soldadovar E) => Vec3.Dot(h, (E.destinos2 - E.posiciones).normalized);
+}

@@ -1,0 +1,10 @@
+namespace Ravelmark.Game.Battle.Simulation;
+
+public partial class soldados
+{
+    /// <summary>A building's footprint in simulation units (x min, z min stored as y, width, height).</summary>
+    public partial class edificio
+    {
+        public Rectf rectangle;
+    }
+}

@@ -1,0 +1,51 @@
+#nullable disable
+namespace Ravelmark.Game.Battle.Simulation;
+
+public partial class soldados
+{
+    /// <summary>The simulated part of one soldier (or obstacle): the entry that both spatial grids store.</summary>
+    public partial class soldadovar
+    {
+        /// <summary>The record shared by the soldier's division (or by all trees, or all rocks).</summary>
+        public soldadofijo fijo;
+
+        /// <summary>The soldier's goal: slot point, engagement point, charge end or the rival's position.</summary>
+        public Vec3 destinos2;
+
+        /// <summary>Global soldier id (index in <see cref="soldiers"/>); obstacles have negative ids.</summary>
+        public int soy;
+
+        public bool carga;
+        public Vec3 posiciones;
+
+        /// <summary>Kind of the current leg: 1 plain, 2 side-step or pushed aside, 4 making way, 7 side-step while charging.</summary>
+        public int tipomov = -1;
+
+        /// <summary>1 while the soldier has a destination other than where it stands, 0 at rest.</summary>
+        public int tiempos;
+
+        public bool parado;
+        public bool luchando;
+        public bool combate;
+
+        /// <summary>Enemy soldiers currently engaging this one.</summary>
+        public int rivales;
+
+        public bool vivo = true;
+
+        /// <summary>Where the soldier was last registered in the coarse grid.</summary>
+        public Vec3 posiciones2;
+
+        /// <summary>
+        /// For each cell of the soldier's fine-grid window, its slot in that cell's list
+        /// (<see cref="soldados.SlotRefused"/> when the cell refused it or lies outside the grid).
+        /// </summary>
+        public int[][] posiciones2pos;
+
+        /// <summary>Where the soldier is registered in the fine grid (the centre of its window).</summary>
+        public Vec3 posiciones3;
+
+        /// <summary>The soldier is registered in the fine grid (so it is never entered twice).</summary>
+        public bool registrado;
+    }
+}

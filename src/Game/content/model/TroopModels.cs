@@ -1,0 +1,105 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Ravelmark.Game.content;
+
+/// <summary>Generates troop models and their reduced meshes by key, once per process, lazily.</summary>
+public static class TroopModels
+{
+    /// <summary>Model keys of the catalogue's rows and of the king choice.</summary>
+    public static readonly string[] CatalogueModelKeys =
+    {
+        "rey1", "infanteriaa", "2-1", "3-1", "4-1", "6-1", "rey2", "1-2", "2-2", "3-2", "4-2", "6-2",
+        "rey5", "1-5", "2-5", "3-5", "c4-5", "6-5", "rey3", "rey4", "rey6", "rey7", "rey8",
+    };
+
+    /// <summary>The model drawn when a lookup names nothing this content knows.</summary>
+    public const string FallbackKey = "generico";
+
+    private static readonly ConcurrentDictionary<string, Lazy<NodeData>> Models = new();
+    private static readonly ConcurrentDictionary<(int, string), Lazy<MeshData>> Reduced = new();
+
+    /// <summary>The shared template of a model; copy it (<see cref="NodeData.Clone"/>) before changing it.</summary>
+    public static NodeData Model(string key) =>
+        Models.GetOrAdd(key, k => new Lazy<NodeData>(() => Build(TroopSpec.ForModel(k)))).Value;
+
+    /// <summary>A reduced mesh: level 1 medium, 2 far, 3 very far; bound to the same bones as the far mesh.</summary>
+    public static MeshData ReducedMesh(int level, string meshKey)
+    {
+        if (level < 1 || level > 3) throw new ArgumentOutOfRangeException(nameof(level), level, "reduced meshes are levels 1 to 3");
+        return Reduced.GetOrAdd((level, meshKey), k => new Lazy<MeshData>(() =>
+        {
+            var (spec, rider) = TroopSpec.ForMesh(k.Item2);
+            var model = Build(spec, (Detail)k.Item1, rider);
+            var node = rider ? model.Find(HorseRig.RiderPath + "/lejos")! : model.Child("lejos")!;
+            return node.skinnedMesh!;
+        })).Value;
+    }
+
+    /// <summary>Builds a model; <paramref name="farDetail"/> replaces the far mesh's level (for reduced meshes).</summary>
+    internal static NodeData Build(TroopSpec spec, Detail farDetail = Detail.Medium, bool riderFar = false)
+    {
+        var root = new NodeData(spec.key) { lodSwitch = true };
+        var cerca = root.Add(new NodeData("cerca"));
+        var lejos = root.Add(new NodeData("lejos") { active = false });
+        string meshKey = spec.key;
+
+        if (spec.shape is TroopShape.Horse or TroopShape.Dragon)
+        {
+            bool dragon = spec.shape == TroopShape.Dragon;
+            var (bones, riderNode) = HorseRig.Build(root);
+            if (dragon)
+            {
+                bones[0].localScale = new Vector3(2.2f);
+                var spine1 = bones[5];
+                bones.Add(spine1.Add("Wing.L", new Vector3(-0.2f, 0.2f, -0.1f)));
+                bones.Add(spine1.Add("Wing.R", new Vector3(0.2f, 0.2f, -0.1f)));
+            }
+            var parts = HorseRig.Parts(dragon ? 0 : spec.barding, dragon ? 1.3f : spec.horseBulk);
+            if (dragon) parts.AddRange(DragonExtras());
+            cerca.skinnedMesh = Skin(root, bones, parts, Detail.Near, meshKey + " near");
+            lejos.skinnedMesh = Skin(root, bones, parts, riderFar ? Detail.Medium : farDetail, meshKey + " far");
+            cerca.skinRoot = lejos.skinRoot = root;
+            root.animator = HorseClips.Controller(spec.key, root, bones, dragon);
+
+            if (spec.mounted)
+            {
+                var p = BodyProfile.For(spec.riderShape);
+                var rc = riderNode.Add(new NodeData("cerca"));
+                var rl = riderNode.Add(new NodeData("lejos") { active = false });
+                var rb = HumanoidRig.Build(riderNode, p, new Vector3(0, HorseRig.SaddleHeight + 0.09f * p.scale, -0.1f), true, spec.weapon);
+                var rparts = HumanoidBody.Parts(spec.riderShape, spec.faction, p, spec.weapon, spec.shield, spec.crowned);
+                rc.skinnedMesh = Skin(riderNode, rb, rparts, Detail.Near, (spec.riderMeshKey ?? "rider") + " near");
+                rl.skinnedMesh = Skin(riderNode, rb, rparts, riderFar ? farDetail : Detail.Medium, (spec.riderMeshKey ?? "rider") + " far");
+                rc.skinRoot = rl.skinRoot = riderNode;
+                riderNode.animator = HumanoidClips.Controller(spec.key + " rider", riderNode, rb, p, spec.weapon, true);
+            }
+            return root;
+        }
+
+        var shape = spec.shape == TroopShape.Generic ? TroopShape.Infantry : spec.shape;
+        var prof = BodyProfile.For(shape);
+        var hb = HumanoidRig.Build(root, prof, new Vector3(0, (prof.legLength + 0.06f) * prof.scale, 0), false, spec.weapon);
+        var hparts = HumanoidBody.Parts(shape, spec.faction, prof, spec.weapon, spec.shield, spec.crowned);
+        cerca.skinnedMesh = Skin(root, hb, hparts, Detail.Near, meshKey + " near");
+        lejos.skinnedMesh = Skin(root, hb, hparts, farDetail, meshKey + " far");
+        cerca.skinRoot = lejos.skinRoot = root;
+        root.animator = HumanoidClips.Controller(spec.key, root, hb, prof, spec.weapon, false);
+        return root;
+    }
+
+    private static MeshData Skin(NodeData skinRoot, IReadOnlyList<NodeData> bones, List<Part> parts, Detail d, string name)
+    {
+        var mb = new MeshBuilder(skinRoot, bones);
+        Part.AddAll(mb, parts, d);
+        return mb.Build(name);
+    }
+
+    private static IEnumerable<Part> DragonExtras()
+    {
+        yield return new Part("Wing.L", new Vector3(-0.55f, 0.05f, 0), new Vector3(1.1f, 0.04f, 0.7f), Palette.Team, Detail.Near, Detail.VeryFar, false, null, 1f);
+        yield return new Part("Wing.R", new Vector3(0.55f, 0.05f, 0), new Vector3(1.1f, 0.04f, 0.7f), Palette.Team, Detail.Near, Detail.VeryFar, false, null, 1f);
+        yield return new Part("Tail", new Vector3(0, 0.7f, 0), new Vector3(0.12f, 0.9f, 0.12f), Palette.Coat, Detail.Near, Detail.Far, false, null, 0.4f);
+        yield return new Part("HeadH", new Vector3(0, 0.35f, 0.05f), new Vector3(0.06f, 0.2f, 0.06f), Palette.Bone, Detail.Near, Detail.Near, false, null, 0.3f);
+    }
+}

@@ -1,0 +1,24 @@
+#nullable disable
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+
+namespace Ravelmark.Game.Online;
+
+/// <summary>
+/// The ranking client of the battle (on "NetworkManager"): reports an online win. This form has no ranking
+/// service: it records the report and logs that it was not sent.
+/// </summary>
+public class relay : Component
+{
+    public soldados soldadossript;
+
+    /// <summary>The player ids whose wins were reported, in order.</summary>
+    public List<string> victoriasenviadas = new();
+
+    /// <summary>Reports a won online battle of <paramref name="player"/>.</summary>
+    public void ganargame2(string player)
+    {
+        victoriasenviadas.Add(player ?? "");
+        Debug.Log("online win not reported: no ranking service in this run");
+    }
+}

@@ -1,0 +1,103 @@
+#nullable disable
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Presentation;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
+using Ravelmark.Game.Online;
+
+namespace Ravelmark.Game.Scenes;
+
+/// <summary>
+/// The battle scene "game": the objects its components find by name (the battle, the catalogue, "Pantalla", the
+/// main camera with its controller, "lobby", "NetworkManager", the seat cards with their icon path, the templates
+/// the army builder copies) and the references the scene sets between them. The drawing side gives them looks.
+/// </summary>
+public static class GameScene
+{
+    public const string Key = "game";
+
+    /// <summary>The seat cards of the HUD (seats 1, 0, 2, 3) and the path of their rank icon.</summary>
+    public static readonly string[] Cards = { "image8", "image9", "image10", "image11" };
+    public const string CardIconPath = "cb/icono/Icon";
+
+    /// <summary>Plain objects the battle copies or shows; inactive until something uses them.</summary>
+    public static readonly string[] Templates = { "division", "sombra", "llamas", "llamas2", "nieve", "arena", "estelaflechaazul", "estelaflecharojo", "salirbueno", "infointro" };
+
+    /// <summary>Objects whose <see cref="FixedStepEdge"/> runs just before and just after the battle's fixed step.</summary>
+    public const string BeforeBattleStep = "pasofijo.antes", AfterBattleStep = "pasofijo.despues";
+
+    /// <summary>The edge component of one of the two objects above.</summary>
+    public static FixedStepEdge Edge(string name)
+    {
+        var go = GameObject.Find(name);
+        return go ? go.GetComponent<FixedStepEdge>() : null;
+    }
+
+    /// <summary>Registers the scene; <paramref name="phases"/> makes the set-up phases of each battle (headless when null).</summary>
+    public static void Register(EngineContext context, Func<IArmySetupPhases> phases = null) =>
+        context.Scenes.Register(Key, scene => Build(phases?.Invoke() ?? ImmediateSetupPhases.Instance));
+
+    /// <summary>The battle component of the open battle scene, or null.</summary>
+    public static soldados Battle()
+    {
+        var go = GameObject.Find("soldados");
+        return go ? go.GetComponent<soldados>() : null;
+    }
+
+    private static void Build(IArmySetupPhases phases)
+    {
+        var catalogue = new GameObject("listasoldados").AddComponent<listasoldados>();
+
+        // Components run their fixed steps in the order they were made: these two frame the battle's own.
+        new GameObject(BeforeBattleStep).AddComponent<FixedStepEdge>();
+        var battleObject = new GameObject("soldados");
+        var battle = battleObject.AddComponent<soldados>();
+        new GameObject(AfterBattleStep).AddComponent<FixedStepEdge>();
+        battle.listasoldado = catalogue;
+        battle.fasesinicio = phases;
+
+        new GameObject("Pantalla");
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var controller = cameraObject.AddComponent<camara>();
+
+        var lobbyObject = new GameObject("lobby");
+        var lobby = lobbyObject.AddComponent<LobbyHelloWorld>();
+
+        var network = new GameObject("NetworkManager");
+        var ranking = network.AddComponent<relay>();
+        var online = network.AddComponent<relayngo>();
+
+        var intro = new GameObject("intro").AddComponent<IntroStandIn>();
+
+        var canvas = new GameObject("Canvas");
+        foreach (string card in Cards)
+        {
+            var c = new GameObject(card);
+            c.transform.SetParent(canvas.transform, false);
+            var parent = c.transform;
+            foreach (string part in CardIconPath.Split('/'))
+            {
+                var child = new GameObject(part);
+                child.transform.SetParent(parent, false);
+                parent = child.transform;
+            }
+        }
+
+        var indicador = new GameObject("indicador");
+        new GameObject("marca").transform.SetParent(indicador.transform, false);
+        indicador.SetActive(false);
+        foreach (string name in Templates) new GameObject(name).SetActive(false);
+
+        battle.playero = controller;
+        controller.soldadossript = battle;
+        controller.network = online;
+        online.soldadossript = battle;
+        online.lobbyscript = lobby;
+        lobby.relayn = online;
+        lobby.soldadossript = battle;
+        ranking.soldadossript = battle;
+        intro.soldadossript = battle;
+        intro.network = online;
+    }
+}

@@ -1,0 +1,34 @@
+#nullable disable
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Online;
+
+namespace Ravelmark.Game.Scenes;
+
+/// <summary>
+/// Stands in for the battle's intro until it exists: once the armies are built (and, online, once the start
+/// signal has come) it hands the battle over as the intro's end does: <c>empezada</c>, then the controller's
+/// <c>start</c> and <c>moverya</c>.
+/// </summary>
+public class IntroStandIn : Component
+{
+    public soldados soldadossript;
+    public relayngo network;
+
+    /// <summary>The hand-over has been made (it is made once).</summary>
+    public bool entregado;
+
+    public override void Update()
+    {
+        if (entregado || soldadossript == null || !soldadossript.todocargado) return;
+        if (soldadossript.partidaonline && (network == null || !network.finrungame)) return;
+        entregado = true;
+        soldadossript.empezada = true;
+        var c = soldadossript.playero;
+        if (c != null)
+        {
+            c.start = true;
+            c.moverya = true;
+        }
+    }
+}
