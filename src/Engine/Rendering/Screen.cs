@@ -3,16 +3,26 @@ using Ravelmark.Engine.Input;
 namespace Ravelmark.Engine;
 
 /// <summary>
-/// The drawable area of the current thread's host in pixels, as its input source last reported it (1280 × 720 until
-/// a source reports a size). Layouts that scale themselves from the screen size listen to <see cref="resized"/>.
+/// The drawable area of the current thread's host in pixels, as its input source last reported it (else the size the
+/// window host set, 1280 × 720 at first). Layouts that scale themselves from the screen size listen to <see cref="resized"/>.
 /// </summary>
 public static class Screen
 {
-    private const int DefaultWidth = 1280, DefaultHeight = 720;
+    private static int _width = 1280, _height = 720;
 
-    public static int width => Input.Input.Current.ScreenWidth is > 0 and var w ? w : DefaultWidth;
+    /// <summary>Width in pixels; setting it gives the size used while no input source reports one (the window host).</summary>
+    public static int width
+    {
+        get => Input.Input.Current.ScreenWidth is > 0 and var w ? w : _width;
+        set => _width = value;
+    }
 
-    public static int height => Input.Input.Current.ScreenHeight is > 0 and var h ? h : DefaultHeight;
+    /// <summary>Height in pixels; setting it gives the size used while no input source reports one.</summary>
+    public static int height
+    {
+        get => Input.Input.Current.ScreenHeight is > 0 and var h ? h : _height;
+        set => _height = value;
+    }
 
     /// <summary>Raised in the input phase of the frame the size changed: old width, old height, new width, new height.</summary>
     public static event Action<int, int, int, int>? resized
