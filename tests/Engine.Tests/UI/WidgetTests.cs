@@ -220,4 +220,42 @@ public class WidgetTests
         ui.Tap(rt);
         Assert.Equal(1, clicks);
     }
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("right click")]
+    public void TwoFingerGesturesOfTheMousePressNoControlAndTheWheelScrollsTheListUnderTheCursor(string gesture)
+    {
+        using var ui = new UiFixture();
+        // The button lies where the pinch's first synthetic finger lands: half the finger spread left of the cursor.
+        var button = UiFactory.CreateButton("bconfig", ui.Root, "Settings");
+        UiFactory.PlaceBottomLeft((RectTransform)button.transform, 100, 300, 260, 100);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var list = UiFactory.CreateScrollView("list", ui.Root, false, true, new Vector2(200, 900));
+        UiFactory.PlaceBottomLeft((RectTransform)list.transform, 380, 200, 200, 300);
+        ui.Step();
+        float contentTop = list.content!.GetScreenRect().yMax;
+        var cursor = new Vector2(400, 350);
+        Assert.Same(button.targetGraphic, UiTree.HitTest(cursor - new Vector2(ui.Input.Desktop.PinchStartDistance / 2f, 0)));
+
+        if (gesture == "wheel")
+        {
+            ui.Mouse.MoveTo(cursor.X, cursor.Y).Scroll(-1);
+            ui.Step();
+        }
+        else
+        {
+            // The twist's first finger lands under the cursor, here on the button.
+            ui.Mouse.MoveTo(310, 350).PressRight();
+            ui.Step(2);
+            ui.Mouse.ReleaseRight();
+            ui.Step();
+        }
+        ui.Step(20);
+
+        Assert.Equal(0, clicks);
+        Assert.Null(EventSystem.current.pressedObject);
+        float scrolled = list.content.GetScreenRect().yMax - contentTop;
+        Assert.Equal(gesture == "wheel" ? list.scrollSensitivity : 0f, scrolled, 3);
+    }
 }
