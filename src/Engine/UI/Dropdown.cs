@@ -160,7 +160,7 @@ public class Dropdown : Selectable, IPointerClickHandler
             irt.anchoredPosition = new Vector2(0f, -h * i - 1f);
             item.AddComponent<Image>().color = i == _value ? selectedItemColor : itemColor;
             item.AddComponent<Button>().onClick.AddListener(() => Choose(index));
-            var label = UiFactory.CreateText("Item Label", irt, options[i].text, captionText?.fontSize ?? (int)(h * 0.5f), itemTextColor, TextAnchor.MiddleLeft);
+            var label = UiFactory.CreateText("Item Label", irt, options[i].text, captionText != null ? Math.Max(1, (int)MathF.Round(captionText.drawnFontSize)) : (int)(h * 0.5f), itemTextColor, TextAnchor.MiddleLeft);
             var lrt = label.rectTransform;
             UiFactory.Stretch(lrt);
             lrt.offsetMin = new Vector2(8f, 0f);
