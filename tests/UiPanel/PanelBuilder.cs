@@ -10,6 +10,8 @@ public static class PanelBuilder
 {
     public static readonly Color TeamBlue = new(0.15f, 0.35f, 0.95f, 1f);
 
+    private const float DesignWidth = 1280f, DesignHeight = 720f;
+
     /// <summary>Element name → screen rectangle (pixels, y up), for the checks.</summary>
     public static Dictionary<string, RectTransform> Build(Canvas canvas)
     {
@@ -24,7 +26,22 @@ public static class PanelBuilder
         UiFactory.Stretch(panel.rectTransform);
         panel.rectTransform.offsetMin = new Vector2(2, 2);
         panel.rectTransform.offsetMax = new Vector2(-2, -2);
-        var p = panel.rectTransform;
+        marks["frame"] = frame.rectTransform;
+
+        // The elements are laid out for a 1280 x 720 window and scaled as a whole to the window's size; the frame
+        // and the panel stretch with the window by their anchors. A resize runs the scaling again.
+        var layout = (RectTransform)UiFactory.CreateObject("layout", panel.rectTransform).transform;
+        layout.anchorMin = layout.anchorMax = layout.pivot = new Vector2(0, 1);
+        layout.sizeDelta = new Vector2(DesignWidth - 36, DesignHeight - 36);
+        void Scale(int w, int h)
+        {
+            float s = MathF.Min(w / DesignWidth, h / DesignHeight);
+            layout.localScale = new Vector3(s, s, 1f);
+        }
+        Scale(Screen.width, Screen.height);
+        canvas.screenSizeChanged += Scale;
+        marks["layout"] = layout;
+        var p = layout;
 
         var title = UiFactory.CreateText("title", p, "Ravelmark — interface kit: é ñ ü", 34, UiFactory.TextColor, TextAnchor.MiddleLeft);
         Top(title.rectTransform, 24, 20, 900, 48);

@@ -13,7 +13,8 @@ namespace Ravelmark.UiPanel;
 
 /// <summary>
 /// Opens a window with a panel of every interface element. With "--screenshot file.png" it draws a few frames on a
-/// virtual clock, saves the last one and the elements' rectangles (file.png.json, pixels with y up) and exits.
+/// virtual clock, saves the last one and the elements' rectangles (file.png.json, pixels with y up) and exits;
+/// "--resize w h" resizes the window half-way through those frames, so the shot shows the layout after a resize.
 /// </summary>
 public static class Program
 {
@@ -21,6 +22,7 @@ public static class Program
     {
         string? shot = null;
         int frames = 30, width = 1280, height = 720;
+        (int W, int H)? resize = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -31,8 +33,11 @@ public static class Program
                     width = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     height = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--resize" when i + 2 < args.Length:
+                    resize = (int.Parse(args[++i], CultureInfo.InvariantCulture), int.Parse(args[++i], CultureInfo.InvariantCulture));
+                    break;
                 default:
-                    Console.Error.WriteLine($"ui panel: unknown argument \"{args[i]}\" (use --screenshot file.png [--frames n] [--size w h])");
+                    Console.Error.WriteLine($"ui panel: unknown argument \"{args[i]}\" (use --screenshot file.png [--frames n] [--size w h] [--resize w h])");
                     return 2;
             }
         }
@@ -48,7 +53,7 @@ public static class Program
         RL.SetTargetFPS(60);
         try
         {
-            return Run(shot, frames);
+            return Run(shot, frames, resize);
         }
         finally
         {
@@ -56,7 +61,7 @@ public static class Program
         }
     }
 
-    private static int Run(string? shot, int frames)
+    private static int Run(string? shot, int frames, (int W, int H)? resize)
     {
         using var host = new HeadlessHost();
         using var backend = new RaylibRenderBackend();
@@ -97,6 +102,10 @@ public static class Program
             for (int i = 0; i < frames; i++)
             {
                 capture = i == frames - 1;
+                if (resize is { } size && i == frames / 2)
+                {
+                    RL.SetWindowSize(size.W, size.H);
+                }
                 host.Step(1f / 30f);
             }
             if (failure != null)

@@ -75,7 +75,7 @@ public class PanelScreenshotTests
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    private static Shot TakeShot()
+    private static Shot TakeShot(params string[] extraArgs)
     {
         string root = RepoRoot();
         string dll = Path.Combine(root, "tests", "UiPanel", "bin", "Release", "net10.0", "Ravelmark.UiPanel.dll");
@@ -93,6 +93,7 @@ public class PanelScreenshotTests
 
         string png = Path.Combine(Path.GetTempPath(), $"ravelmark-panel-{Guid.NewGuid():N}.png");
         var panelArgs = new List<string> { dll, "--screenshot", png };
+        panelArgs.AddRange(extraArgs);
         var result = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             ? Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }.Concat(panelArgs), root, 180)
             : Run("dotnet", panelArgs, root, 180);
@@ -163,15 +164,23 @@ public class PanelScreenshotTests
         return bands;
     }
 
-    [Fact]
-    public void ThePanelShowsEveryElementWithReadableTextAndTheModelInItsRectangle()
+    [Theory]
+    [InlineData(1280, 720, 1.0f)]
+    [InlineData(960, 540, 0.75f)]
+    public void ThePanelShowsEveryElementWithReadableTextAndTheModelInItsRectangle(int width, int height, float scale)
     {
-        var shot = TakeShot();
+        // The panel opens at 1280 x 720; the second shot is taken after the window was resized, so the layout ran again.
+        var shot = width == 1280 ? TakeShot() : TakeShot("--resize", $"{width}", $"{height}");
         var failures = new List<string>();
         void Check(bool ok, string what)
         {
             if (!ok) failures.Add(what);
         }
+
+        // The window's size, the frame stretched to it by its anchors, the elements scaled by the panel's own rule.
+        Check(shot.Width == width && shot.Height == height, $"the screenshot is {shot.Width} x {shot.Height}");
+        Check(shot.RectOf("frame") == new Rect(16, 16, width - 32, height - 32), $"the frame lies at {shot.RectOf("frame")}");
+        Check(MathF.Abs(shot.RectOf("title").height - 48 * scale) < 0.01f, $"the title is {shot.RectOf("title").height} high");
 
         // Texts: ink in a plausible share, on several separate strokes, and wrapped text on several lines.
         var title = shot.Ink("title");

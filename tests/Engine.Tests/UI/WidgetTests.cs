@@ -176,6 +176,34 @@ public class WidgetTests
         Assert.Single(chosen);
     }
 
+    [Fact]
+    public void AnOpenDropdownListFollowsItsControlWhenTheWindowIsResized()
+    {
+        using var ui = new UiFixture();
+        var factions = UiFactory.CreateDropdown("fraccionl", ui.Root, new[] { "Levy", "Kingdom", "Templar" });
+        var rt = (RectTransform)factions.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.One;
+        rt.sizeDelta = new Vector2(240, 40);
+        rt.anchoredPosition = new Vector2(-20, -20);
+        var chosen = new List<int>();
+        factions.onValueChanged.AddListener(chosen.Add);
+        ui.Tap(rt);
+        Assert.True(factions.IsExpanded);
+
+        ui.Mouse.ScreenWidth = 800;
+        ui.Mouse.ScreenHeight = 600;
+        ui.Step(2);
+
+        Rect own = rt.GetScreenRect();
+        Assert.Equal(new Rect(540, 540, 240, 40), own);
+        Assert.True(factions.IsExpanded);
+        Rect first = ((RectTransform)factions.Items[0].transform).GetScreenRect();
+        Assert.Equal(own.yMin - 1f, first.yMax, 3);
+        Assert.Equal(own.center.X, first.center.X, 3);
+        ui.Tap(((RectTransform)factions.Items[1].transform).GetScreenRect().center);
+        Assert.Equal(new[] { 1 }, chosen);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.37f, 74f)]
