@@ -150,6 +150,12 @@ public static class PanelBuilder
         Top(wrapped.rectTransform, 990, 290, 220, 120);
         marks["wrapped"] = wrapped.rectTransform;
 
+        // A font whose file is missing falls back to the renderer's built-in font: still readable.
+        var fallback = UiFactory.CreateText("fallback", p, "Built-in font 123", 20, UiFactory.TextColor, TextAnchor.MiddleLeft);
+        fallback.font = new Font("missing", "/nonexistent/fonts/missing.ttf");
+        Top(fallback.rectTransform, 990, 430, 220, 40);
+        marks["fallback"] = fallback.rectTransform;
+
         openList.Show();
         input.ActivateInputField();
         return marks;

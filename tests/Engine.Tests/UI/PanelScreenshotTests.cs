@@ -187,7 +187,7 @@ public class PanelScreenshotTests
         double titleInk = InkCount(title) / (double)title.Length;
         Check(titleInk is > 0.03 and < 0.4, $"title ink share {titleInk:0.000}");
         Check(InkBands(shot.Ink("wrapped")) >= 3, $"the wrapped text shows {InkBands(shot.Ink("wrapped"))} lines");
-        foreach (var name in new[] { "button", "input", "dropdown" })
+        foreach (var name in new[] { "button", "input", "dropdown", "fallback" })
         {
             Check(InkCount(shot.Ink(name)) > 40, $"{name} shows no label");
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine.Tests.Support;
 using Ravelmark.Engine.UI;
 
 namespace Ravelmark.Engine.Tests.UI;
@@ -74,5 +75,20 @@ public class TextLayoutTests
         Rect box = txt.rectTransform.GetScreenRect();
         Assert.Equal(box.center.X, line.Dest.center.X, 2);
         Assert.Equal(18 * drawnSize * 0.5f, line.Dest.width, 2);
+    }
+    [Fact]
+    public void AFontWhoseFileIsMissingDrawsWithTheBuiltInFontAndSaysSoOnce()
+    {
+        using var log = new LogCapture();
+        using var ui = new UiFixture();
+        var text = UiFactory.CreateText("ayuda_text", ui.Root, "Help", 20, Color.white);
+        text.font = new Font("missing", "/nonexistent/fonts/missing.ttf");
+        ui.Backend.ClearDraws();
+        ui.Step(3);
+
+        var drawn = ui.Backend.Draws.Where(d => d.Kind == RecordedDrawKind.Text).ToList();
+        Assert.Equal(3, drawn.Count);
+        Assert.All(drawn, d => Assert.False(d.Font.IsValid));
+        Assert.Equal(1, log.Count(LogLevel.Warning, "/nonexistent/fonts/missing.ttf"));
     }
 }
