@@ -130,8 +130,9 @@ public static class PanelBuilder
         soldier.transform.localPosition = new Vector3(0, -170, -100);
         soldier.transform.localScale = new Vector3(130, 130, 130);
         soldier.transform.localEulerAngles = new Vector3(0, 30, 0);
-        view.Show(Soldier(), new Material(Shader.Lit) { color = TeamBlue }, soldier.transform);
-        view.spinDegreesPerSecond = -15f;
+        // Hung under the view as a loaded troop model is: a mesh renderer, drawn by the view and not by any camera.
+        soldier.AddComponent<MeshFilter>().sharedMesh = Soldier();
+        soldier.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit) { color = TeamBlue };
         view.background = new Color(0.12f, 0.13f, 0.16f, 1f);
         marks["model"] = view.rectTransform;
         var caption = UiFactory.CreateText("model-caption", card3d.rectTransform, "Spearman", 22, UiFactory.AccentColor, TextAnchor.UpperCenter);
