@@ -105,12 +105,30 @@ public static class PanelBuilder
         list.verticalNormalizedPosition = 0.5f;
         marks["vertical-scroll"] = (RectTransform)list.transform;
 
+        var soldierMesh = Soldier();
+        var blue = new Material(Shader.Lit) { color = TeamBlue };
+        var red = new Material(Shader.Lit) { color = new Color(0.85f, 0.2f, 0.15f, 1f) };
         var strip = UiFactory.CreateScrollView("horizontal-scroll", p, true, false, new Vector2(6 * 130, 150));
         Top((RectTransform)strip.transform, 320, 350, 300, 150);
         for (int i = 0; i < 6; i++)
         {
             var card = UiFactory.CreateButton($"card{i}", strip.content, $"Card {i + 1}", 18);
             Top((RectTransform)card.transform, i * 130 + 5, 5, 120, 140);
+            card.GetComponentInChildren<Text>()!.alignment = TextAnchor.LowerCenter;
+            // A troop card: its model drawn in the upper part, clipped with the strip like the rest of the card.
+            var cardView = UiFactory.CreateObject("modelo", (RectTransform)card.transform).AddComponent<ModelView>();
+            UiFactory.Stretch(cardView.rectTransform);
+            cardView.rectTransform.offsetMin = new Vector2(4, 28);
+            cardView.rectTransform.offsetMax = new Vector2(-4, -4);
+            cardView.raycastTarget = false;
+            var troop = new GameObject("troop");
+            troop.transform.SetParent(cardView.transform, false);
+            troop.transform.localPosition = new Vector3(0, -50, -100);
+            troop.transform.localScale = new Vector3(46, 46, 46);
+            troop.transform.localEulerAngles = new Vector3(0, 200, 0);
+            troop.AddComponent<MeshFilter>().sharedMesh = soldierMesh;
+            troop.AddComponent<MeshRenderer>().sharedMaterial = i % 2 == 0 ? blue : red;
+            if (i == 0) marks["card-model"] = cardView.rectTransform;
         }
         marks["horizontal-scroll"] = (RectTransform)strip.transform;
 
@@ -131,8 +149,8 @@ public static class PanelBuilder
         soldier.transform.localScale = new Vector3(130, 130, 130);
         soldier.transform.localEulerAngles = new Vector3(0, 30, 0);
         // Hung under the view as a loaded troop model is: a mesh renderer, drawn by the view and not by any camera.
-        soldier.AddComponent<MeshFilter>().sharedMesh = Soldier();
-        soldier.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit) { color = TeamBlue };
+        soldier.AddComponent<MeshFilter>().sharedMesh = soldierMesh;
+        soldier.AddComponent<MeshRenderer>().sharedMaterial = blue;
         view.background = new Color(0.12f, 0.13f, 0.16f, 1f);
         marks["model"] = view.rectTransform;
         var caption = UiFactory.CreateText("model-caption", card3d.rectTransform, "Spearman", 22, UiFactory.AccentColor, TextAnchor.UpperCenter);

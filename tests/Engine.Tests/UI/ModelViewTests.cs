@@ -111,4 +111,23 @@ public class ModelViewTests
         var onScreen = Assert.Single(MeshesOfLastFrame());
         Assert.False(onScreen.Target.IsValid, "taken from the card, the troop is the scene camera's again");
     }
+    [Fact]
+    public void AModelViewInsideAClippedListDrawsItsModelUnclippedAndIsClippedWhereItIsShown()
+    {
+        using var ui = new UiFixture();
+        var strip = UiFactory.CreateScrollView("viewscroll", ui.Root, true, false, new Vector2(1200, 200));
+        UiFactory.PlaceBottomLeft((RectTransform)strip.transform, 100, 100, 300, 200);
+        var view = UiFactory.CreateObject("modelo", strip.content).AddComponent<ModelView>();
+        UiFactory.PlaceBottomLeft(view.rectTransform, 250, 0, 100, 200);
+        view.Show(Triangle(), new Material(Shader.Lit) { color = Color.blue });
+        ui.Backend.ClearDraws();
+        ui.Step();
+
+        Rect viewport = ((RectTransform)strip.transform).GetScreenRect();
+        var model = Assert.Single(ui.Backend.Draws, d => d.Kind == RecordedDrawKind.Mesh);
+        Assert.Null(model.Clip);
+        var shown = ui.Backend.Draws.Last(d => d.Kind == RecordedDrawKind.Texture);
+        Assert.Equal(viewport, shown.Clip);
+        Assert.Equal(new Rect(350, 100, 100, 200), shown.Dest);
+    }
 }

@@ -235,6 +235,13 @@ public class PanelScreenshotTests
         Rect outside = new(model.x, model.y - 40, model.width, 30);
         Check(Share(shot.In(outside), Blue) < 0.01, "the model spills out of its rectangle");
 
+        // A troop card inside the clipped strip: its model shows, over the card's own colour (the view's background is see-through).
+        var cardModel = shot.In("card-model").ToList();
+        double cardBlue = Share(cardModel, Blue);
+        Check(cardBlue is > 0.03 and < 0.6, $"the card's model covers {cardBlue:0.000} of its rectangle");
+        double black = Share(cardModel, p => Luma(p) < 20);
+        Check(black < 0.02, $"{black:0.000} of the card's model view is black instead of the card behind it");
+
         Assert.True(failures.Count == 0, "screenshot checks failed:\n" + string.Join("\n", failures));
     }
 
