@@ -116,18 +116,9 @@ public static class PanelBuilder
             Top((RectTransform)card.transform, i * 130 + 5, 5, 120, 140);
             card.GetComponentInChildren<Text>()!.alignment = TextAnchor.LowerCenter;
             // A troop card: its model drawn in the upper part, clipped with the strip like the rest of the card.
-            var cardView = UiFactory.CreateObject("modelo", (RectTransform)card.transform).AddComponent<ModelView>();
-            UiFactory.Stretch(cardView.rectTransform);
-            cardView.rectTransform.offsetMin = new Vector2(4, 28);
-            cardView.rectTransform.offsetMax = new Vector2(-4, -4);
+            var cardView = TroopView((RectTransform)card.transform, new Vector2(4, 28), new Vector2(-4, -4), soldierMesh,
+                i % 2 == 0 ? blue : red, new Vector3(0, -50, -100), 46, 200);
             cardView.raycastTarget = false;
-            var troop = new GameObject("troop");
-            troop.transform.SetParent(cardView.transform, false);
-            troop.transform.localPosition = new Vector3(0, -50, -100);
-            troop.transform.localScale = new Vector3(46, 46, 46);
-            troop.transform.localEulerAngles = new Vector3(0, 200, 0);
-            troop.AddComponent<MeshFilter>().sharedMesh = soldierMesh;
-            troop.AddComponent<MeshRenderer>().sharedMaterial = i % 2 == 0 ? blue : red;
             if (i == 0) marks["card-model"] = cardView.rectTransform;
         }
         marks["horizontal-scroll"] = (RectTransform)strip.transform;
@@ -139,18 +130,7 @@ public static class PanelBuilder
         // Right: a troop model in a card.
         var card3d = UiFactory.CreateImage("model-card", p, new Color(0.12f, 0.13f, 0.16f, 1f));
         Top(card3d.rectTransform, 660, 90, 300, 400);
-        var view = UiFactory.CreateObject("model-view", card3d.rectTransform).AddComponent<ModelView>();
-        UiFactory.Stretch(view.rectTransform);
-        view.rectTransform.offsetMin = new Vector2(6, 6);
-        view.rectTransform.offsetMax = new Vector2(-6, -6);
-        var soldier = new GameObject("soldier");
-        soldier.transform.SetParent(view.transform, false);
-        soldier.transform.localPosition = new Vector3(0, -170, -100);
-        soldier.transform.localScale = new Vector3(130, 130, 130);
-        soldier.transform.localEulerAngles = new Vector3(0, 30, 0);
-        // Hung under the view as a loaded troop model is: a mesh renderer, drawn by the view and not by any camera.
-        soldier.AddComponent<MeshFilter>().sharedMesh = soldierMesh;
-        soldier.AddComponent<MeshRenderer>().sharedMaterial = blue;
+        var view = TroopView(card3d.rectTransform, new Vector2(6, 6), new Vector2(-6, -6), soldierMesh, blue, new Vector3(0, -170, -100), 130, 30);
         view.background = new Color(0.12f, 0.13f, 0.16f, 1f);
         marks["model"] = view.rectTransform;
         var caption = UiFactory.CreateText("model-caption", card3d.rectTransform, "Spearman", 22, UiFactory.AccentColor, TextAnchor.UpperCenter);
@@ -178,6 +158,27 @@ public static class PanelBuilder
         openList.Show();
         input.ActivateInputField();
         return marks;
+    }
+
+    /// <summary>
+    /// A model view over <paramref name="parent"/> (inset by the offsets) with a troop hung under it as a loaded model
+    /// is: a mesh renderer, drawn by the view and by no camera.
+    /// </summary>
+    private static ModelView TroopView(RectTransform parent, Vector2 offsetMin, Vector2 offsetMax, Mesh mesh, Material material,
+        Vector3 at, float scale, float turn)
+    {
+        var view = UiFactory.CreateObject("modelo", parent).AddComponent<ModelView>();
+        UiFactory.Stretch(view.rectTransform);
+        view.rectTransform.offsetMin = offsetMin;
+        view.rectTransform.offsetMax = offsetMax;
+        var troop = new GameObject("troop");
+        troop.transform.SetParent(view.transform, false);
+        troop.transform.localPosition = at;
+        troop.transform.localScale = new Vector3(scale, scale, scale);
+        troop.transform.localEulerAngles = new Vector3(0, turn, 0);
+        troop.AddComponent<MeshFilter>().sharedMesh = mesh;
+        troop.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return view;
     }
 
     /// <summary>Places an element by its top-left corner, measured down from the parent's top-left corner.</summary>
