@@ -123,7 +123,7 @@ public class RivalArmiesTests
     }
 
     [Fact]
-    public void Hundreds_of_generated_armies_pass_the_army_reader_as_they_are()
+    public async Task Hundreds_of_generated_armies_pass_the_army_reader_as_they_are()
     {
         using var fixture = new ArmyFixture();
         var random = new SeededRandom(2024);
@@ -139,7 +139,7 @@ public class RivalArmiesTests
 
             var battle = new soldados { listasoldado = fixture.Battle.listasoldado, Playerss = 2, multcant2 = 1.5f };
             battle.AllocateSeatTables();
-            battle.crearejercitodivision(army, 1).GetAwaiter().GetResult();
+            await battle.crearejercitodivision(army, 1);
             var groups = Parse(army);
             var built = battle.divisioneslista.Where(d => d != null).ToList();
             Assert.Equal(groups.Count, built.Count);
