@@ -57,13 +57,16 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Opens the window and the sound device; false (and logged) when no display can be opened.</summary>
     public bool Open()
     {
-        if (!DisplayReachable())
+        using (var check = DisplayCheck.Open())
         {
-            Debug.LogError("window: no display could be opened (is DISPLAY set, or run under xvfb-run)");
-            return false;
+            if (check == null)
+            {
+                Debug.LogError("window: no display could be opened (is DISPLAY set, or run under xvfb-run)");
+                return false;
+            }
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
         }
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady())
         {
             Debug.LogError("window: no display could be opened (is DISPLAY set, or run under xvfb-run)");
@@ -138,27 +141,39 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>
     /// On Linux the window needs an X display, and Raylib's window set-up crashes the process when it finds none
-    /// instead of failing: ask the X client library first.
+    /// instead of failing: ask the X client library first. The connection is held until the window is open, since an
+    /// X server left with no client resets itself, and a window opened during the reset finds no display.
     /// </summary>
-    private static unsafe bool DisplayReachable()
+    private sealed unsafe class DisplayCheck : IDisposable
     {
-        if (!OperatingSystem.IsLinux())
-            return true;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            return false;
-        try
+        private readonly delegate* unmanaged<IntPtr, int> _close;
+        private IntPtr _display;
+
+        private DisplayCheck(IntPtr display, delegate* unmanaged<IntPtr, int> close)
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return false;
-            var display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
-            if (display == IntPtr.Zero)
-                return false;
-            ((delegate* unmanaged<IntPtr, int>)close)(display);
-            return true;
+            _display = display;
+            _close = close;
         }
-        finally
+
+        /// <summary>A held connection to the display (nothing to hold off Linux); null when there is no display.</summary>
+        public static DisplayCheck? Open()
         {
-            NativeLibrary.Free(x11);
+            if (!OperatingSystem.IsLinux())
+                return new DisplayCheck(IntPtr.Zero, null);
+            // The library stays loaded: the window opens through it next.
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+                return null;
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return null;
+            var display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+            return display == IntPtr.Zero ? null : new DisplayCheck(display, (delegate* unmanaged<IntPtr, int>)close);
+        }
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+                _close(_display);
+            _display = IntPtr.Zero;
         }
     }
 

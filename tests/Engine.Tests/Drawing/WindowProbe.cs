@@ -7,11 +7,15 @@ namespace Ravelmark.Engine.Tests.Drawing;
 
 /// <summary>
 /// Runs the drawing probe (the window host in a child process: one window per process, its GL context on the
-/// thread that opened it) under the display, or under xvfb-run when there is none, and loads what it wrote.
+/// thread that opened it) on the display, or on a virtual X server of its own when there is none, and loads what
+/// it wrote.
 /// </summary>
 public static class WindowProbe
 {
     private static readonly ConcurrentDictionary<string, Lazy<ProbeRun>> Runs = new();
+
+    // Each probe is a whole process with a software GL context: two at a time keep the other tests' threads fed.
+    private static readonly SemaphoreSlim Slots = new(2);
 
     /// <summary>One run per argument list for the whole test run; parallel tests asking for the same run share it.</summary>
     public static ProbeRun Shared(params string[] args) =>
@@ -34,28 +38,60 @@ public static class WindowProbe
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         display ??= Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
-        {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", probe })
-                psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(probe);
-            psi.Environment["DISPLAY"] = display;
-        }
+            display = OwnDisplay.Value;
+        psi.FileName = "dotnet";
+        psi.ArgumentList.Add(probe);
+        psi.Environment["DISPLAY"] = display;
         foreach (var a in args)
             psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the drawing probe");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        Slots.Wait();
+        try
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the drawing probe did not finish: {string.Join(' ', args)}");
+            using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the drawing probe");
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the drawing probe did not finish: {string.Join(' ', args)}");
+            }
+            return (p.ExitCode, stdout.Result + stderr.Result);
         }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        finally
+        {
+            Slots.Release();
+        }
+    }
+
+    // With no display, one virtual X server for the whole test run; it picks a free display number itself, so
+    // parallel runs on one machine do not race for one, never resets between probes, and goes when the test
+    // process ends.
+    private static readonly Lazy<string> OwnDisplay = new(StartXvfb);
+
+    private static string StartXvfb()
+    {
+        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
+            psi.ArgumentList.Add(a);
+        var server = Process.Start(psi) ?? throw new InvalidOperationException("could not start Xvfb");
+        _ = server.StandardError.ReadToEndAsync();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(30_000) || string.IsNullOrWhiteSpace(number.Result))
+        {
+            server.Kill();
+            throw new InvalidOperationException("Xvfb did not report its display");
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                server.Kill();
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        };
+        return ":" + number.Result.Trim();
     }
 
     private static string ProbePath()
