@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Ravelmark.Engine.Audio;
 using Ravelmark.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
@@ -10,6 +11,9 @@ namespace Ravelmark.Engine.Raylib;
 /// once per frame (input hook, fixed steps, update, draw), drawing through the Raylib backend, until the window
 /// closes, the application quits or the frame limit is reached; writes the last frame as a PNG when asked.
 /// It alone reads the wall clock (unless a virtual frame time is given).
+/// Typical use: <c>using var host = new RaylibWindowHost(WindowOptions.Parse(args)); if (!host.Open()) return 4;
+/// EventSystem.Attach(host.Loop, new RaylibInputSource()); build the scene; return host.Run();</c>
+/// Input readers attached to <see cref="Loop"/> before <see cref="Run"/> are kept and run after the window's own.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
@@ -30,8 +34,19 @@ public sealed class RaylibWindowHost : IDisposable
 
     public GraphicsDevice? Device => _device;
 
-    /// <summary>Reads input for the frame (the desktop input adapter plugs in here).</summary>
+    /// <summary>The Raylib backend once the window is open.</summary>
+    public IRenderBackend? Backend => _backend;
+
+    public WindowOptions Options => _options;
+
+    /// <summary>Runs first in each frame's input phase, after the screen size is read and before attached input readers.</summary>
     public Action? Input { get; set; }
+
+    /// <summary>
+    /// Extra drawing each frame after the cameras and the world's overlays (the UI), before the screenshot and the
+    /// frame's end: 2-D calls in window pixels, y up.
+    /// </summary>
+    public Action<IRenderBackend>? Draw { get; set; }
 
     /// <summary>The colour the window is cleared to before the cameras draw.</summary>
     public Color ClearColor { get; set; } = Color.black;
@@ -42,8 +57,16 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Opens the window and the sound device; false (and logged) when no display can be opened.</summary>
     public bool Open()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        using (var check = DisplayCheck.Open())
+        {
+            if (check == null)
+            {
+                Debug.LogError("window: no display could be opened (is DISPLAY set, or run under xvfb-run)");
+                return false;
+            }
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
         if (!RL.IsWindowReady())
         {
             Debug.LogError("window: no display could be opened (is DISPLAY set, or run under xvfb-run)");
@@ -57,7 +80,8 @@ public sealed class RaylibWindowHost : IDisposable
         Screen.width = RL.GetScreenWidth();
         Screen.height = RL.GetScreenHeight();
         EngineContext.SetCurrent(Context);
-        AudioMixer.Current.Open(() => RaylibAudioDevice.TryOpen());
+        if (_options.SoundDevice)
+            AudioMixer.Current.Open(() => RaylibAudioDevice.TryOpen());
         return true;
     }
 
@@ -72,16 +96,23 @@ public sealed class RaylibWindowHost : IDisposable
         double virtualClock = 0;
         int? limit = _options.Frames;
         int code = 0;
+        var attached = Loop.Input;
         Loop.Input = () =>
         {
             Screen.width = RL.GetScreenWidth();
             Screen.height = RL.GetScreenHeight();
             Input?.Invoke();
+            attached?.Invoke();
         };
         Loop.Draw = () =>
         {
             bool last = limit != null && FramesRun + 1 >= limit;
-            FrameRenderer.DrawFrame(_device, world, ClearColor, last && _options.ScreenshotPath != null ? b => code = Capture((RaylibRenderBackend)b) : null);
+            FrameRenderer.DrawFrame(_device, world, ClearColor, b =>
+            {
+                Draw?.Invoke(b);
+                if (last && _options.ScreenshotPath != null)
+                    code = Capture((RaylibRenderBackend)b);
+            });
         };
         double previous = wall.Elapsed.TotalSeconds;
         while (!Context.HasQuit && !RL.WindowShouldClose() && (limit == null || FramesRun < limit))
@@ -106,6 +137,44 @@ public sealed class RaylibWindowHost : IDisposable
             FramesRun++;
         }
         return code;
+    }
+
+    /// <summary>
+    /// On Linux the window needs an X display, and Raylib's window set-up crashes the process when it finds none
+    /// instead of failing: ask the X client library first. The connection is held until the window is open, since an
+    /// X server left with no client resets itself, and a window opened during the reset finds no display.
+    /// </summary>
+    private sealed unsafe class DisplayCheck : IDisposable
+    {
+        private readonly delegate* unmanaged<IntPtr, int> _close;
+        private IntPtr _display;
+
+        private DisplayCheck(IntPtr display, delegate* unmanaged<IntPtr, int> close)
+        {
+            _display = display;
+            _close = close;
+        }
+
+        /// <summary>A held connection to the display (nothing to hold off Linux); null when there is no display.</summary>
+        public static DisplayCheck? Open()
+        {
+            if (!OperatingSystem.IsLinux())
+                return new DisplayCheck(IntPtr.Zero, null);
+            // The library stays loaded: the window opens through it next.
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+                return null;
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return null;
+            var display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+            return display == IntPtr.Zero ? null : new DisplayCheck(display, (delegate* unmanaged<IntPtr, int>)close);
+        }
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+                _close(_display);
+            _display = IntPtr.Zero;
+        }
     }
 
     private int Capture(RaylibRenderBackend backend)

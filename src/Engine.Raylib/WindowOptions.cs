@@ -23,6 +23,9 @@ public sealed class WindowOptions
 
     public int TargetFps { get; set; } = 60;
 
+    /// <summary>Opens the sound card (else sounds are mixed into the silent device only).</summary>
+    public bool SoundDevice { get; set; } = true;
+
     /// <summary>Reads the window options among <paramref name="args"/>; unknown arguments are left to others.</summary>
     public static WindowOptions Parse(IReadOnlyList<string> args)
     {

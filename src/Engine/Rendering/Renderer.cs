@@ -80,6 +80,14 @@ public abstract class Renderer : Component
         _materials = (Material?[])_materials.Clone();
     }
 
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        // An instance material belongs to one renderer: a copy gets its own, or changing one would change both.
+        if (_ownsInstance && _materials.Length > 0 && _materials[0] is { } own)
+            _materials = ReplaceFirst(_materials, new Material(own) { name = own.name });
+    }
+
     public override void OnEnable() => RenderWorld.Add(RenderWorld.Current.Renderers, this);
 
     public override void OnDisable() => RenderWorld.Current.Renderers.Remove(this);
