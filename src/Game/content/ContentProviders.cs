@@ -97,8 +97,8 @@ public static partial class ContentProviders
     private static Material? DefaultMaterial(TroopSpec spec, NodeData meshNode)
     {
         bool riderMesh = spec.mounted && meshNode.parent?.name == "infanteriaa";
-        bool mountMesh = (spec.shape == TroopShape.Horse) && !riderMesh;
-        string? coat = mountMesh ? "caballosimplegrisfuerte" : null;
+        bool mountMesh = spec.shape == TroopShape.Horse && !riderMesh;
+        string? coat = spec.shape == TroopShape.Dragon ? "dragon" : mountMesh ? "caballosimplegrisfuerte" : null;
         bool far = meshNode.name == "lejos";
         var image = MaterialLibrary.PaletteTexture($"{spec.key} default", TeamColour.Blue, spec.faction, coat, far);
         return ContentAssets.ToMaterial(new MaterialData { name = image.name, shader = "troop", mainTexture = image });

@@ -111,6 +111,7 @@ public static class MaterialLibrary
                 "caballosimpleblanco" => (228, 226, 218),
                 "caballogrisoscuro" => (72, 72, 78),
                 "caballomarron" => (102, 64, 38),
+                "dragon" => (58, 92, 50),
                 _ => (110, 70, 40),
             };
         if (far)

@@ -29,7 +29,7 @@ public sealed record TroopSpec(
     {
         if (key.StartsWith("rey", StringComparison.Ordinal))
             return int.TryParse(key.AsSpan(3), out int kf) && kf >= 1 && kf <= 8 && key.Length == 4;
-        if (key is "infanteriaa" or "c4-5") return true;
+        if (key is "infanteriaa" or "c4-5" or TroopModels.FallbackKey) return true;
         return TryTypeFaction(key, out int tipo, out int fraccion)
             && tipo is >= 0 and <= 9 and not 8 && fraccion is >= 1 and <= 8;
     }
