@@ -49,11 +49,11 @@ public static class PreviewRenderer
         {
             canvas.Clear(new SKColor(bg.r, bg.g, bg.b, bg.a));
             using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-            using var path = new SKPath();
+            using var builder = new SKPathBuilder();
             foreach (var tr in tris)
             {
-                path.Reset();
-                path.MoveTo(tr.a); path.LineTo(tr.b); path.LineTo(tr.c); path.Close();
+                builder.MoveTo(tr.a); builder.LineTo(tr.b); builder.LineTo(tr.c); builder.Close();
+                using var path = builder.Detach();
                 paint.Color = tr.col;
                 canvas.DrawPath(path, paint);
             }
