@@ -77,6 +77,15 @@ public static class Program
                 written.Add(new { key, file = Path.GetFileName(file) });
                 Console.WriteLine($"content preview: {file}");
             }
+            var terrains = new List<object>();
+            for (int n = 1; n <= 4; n++)
+            {
+                var file = Path.Combine(outDir, $"terrain-suelo{n}.png");
+                DrawTerrain(host, backend, device, n, file);
+                terrains.Add(new { key = $"mess/suelo{n}.prefab", file = Path.GetFileName(file) });
+                Console.WriteLine($"content preview: {file}");
+            }
+            File.WriteAllText(Path.Combine(outDir, "terrains.json"), JsonSerializer.Serialize(new { terrains }));
             File.WriteAllText(Path.Combine(outDir, "sheets.json"),
                 JsonSerializer.Serialize(new { columns = Columns, rows = Rows, cell, background = new[] { 56, 60, 66 }, sheets = written }));
             return 0;
@@ -121,6 +130,55 @@ public static class Program
                 cam.transform.LookAt(target);
                 made.Add(cam.gameObject);
             }
+
+        backend.BeginFrame(Background);
+        SceneRenderer.Render(device, RenderWorld.Current);
+        var pixels = backend.ReadScreen(out int w, out int h);
+        backend.EndFrame();
+        File.WriteAllBytes(file, Ravelmark.Engine.Rendering.PngCodec.Encode(w, h, pixels));
+        foreach (var go in made) EngineObject.DestroyImmediate(go);
+        host.Step(1f / 30f);
+    }
+
+    /// <summary>A terrain seen from above one corner of the field, with its woods, rocks and a division of troops for scale.</summary>
+    private static void DrawTerrain(HeadlessHost host, RaylibRenderBackend backend, GraphicsDevice device, int n, string file)
+    {
+        var made = new List<GameObject>();
+        var terrain = EngineAssets.InstantiateAsync($"{ContentProviders.Root}mess/suelo{n}.prefab").Result!;
+        terrain.SetActive(true);
+        made.Add(terrain);
+        var data = terrain.GetComponent<Terrain>()!;
+        var row = RowOf("2-1");
+        for (int i = 0; i < 40; i++)
+        {
+            var at = new Vector3(280f + (i % 10) * 1.6f, 0f, 150f + (i / 10) * 1.6f);
+            at.Y = data.SampleHeight(at);
+            var soldier = Copy("2-1", 2, "2-1", null, row, i < 20 ? 0 : 1, at);
+            Pose(soldier, "Idle", 0.2f);
+            made.Add(soldier);
+        }
+        var cam = new GameObject("terrain camera").AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        cam.farClipPlane = 1500f;
+        cam.backgroundColor = new Color(0.55f, 0.66f, 0.8f, 1f);
+        // Look from the field towards the densest wood, with the troops in front.
+        var densest = Ravelmark.Game.Battle.Simulation.TerrainMaps.Build(n).Trees
+            .GroupBy(t => ((int)(t.x * 6f), (int)(t.z * 6f))).OrderByDescending(g => g.Count()).First().ToList();
+        var woodsCentre = densest.Aggregate(Vector3.Zero, (a, t) => a + new Vector3(t.x * 600f, t.y * 60f, t.z * 600f)) / densest.Count;
+        var troops = new Vector3(288f, data.SampleHeight(new Vector3(288f, 0f, 152f)), 152f);
+        var toWoods = Vector3.Normalize(new Vector3(woodsCentre.X - troops.X, 0f, woodsCentre.Z - troops.Z));
+        cam.transform.position = troops - toWoods * 25f + new Vector3(0f, 14f, 0f);
+        cam.transform.LookAt(Vector3.Lerp(troops, woodsCentre, 0.35f));
+        made.Add(cam.gameObject);
+        var wide = new GameObject("overview camera").AddComponent<Camera>();
+        wide.fieldOfView = 60f;
+        wide.farClipPlane = 2000f;
+        wide.rect = new Rect(0.7f, 0.7f, 0.3f, 0.3f);
+        wide.depth = 1f;
+        wide.backgroundColor = new Color(0.1f, 0.1f, 0.12f, 1f);
+        wide.transform.position = new Vector3(300f, 620f, 299f);
+        wide.transform.LookAt(new Vector3(300f, 0f, 300f));
+        made.Add(wide.gameObject);
 
         backend.BeginFrame(Background);
         SceneRenderer.Render(device, RenderWorld.Current);

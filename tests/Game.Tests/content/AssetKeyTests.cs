@@ -234,7 +234,11 @@ public class AssetKeyTests
         // The woods are drawn: every prototype that has instances has a merged mesh.
         var woods = prefab.transform.Find("arboles")!;
         foreach (int p in sim.Trees.Select(t => t.prototypeIndex).Distinct())
-            Assert.NotNull(woods.Find(sim.PrototypeNames[p])?.GetComponent<MeshRenderer>());
+        {
+            var piece = woods.Find(sim.PrototypeNames[p]);
+            Assert.NotNull(piece?.GetComponent<MeshRenderer>());
+            Assert.All(piece!.GetComponentsInChildren<MeshFilter>(), f => Assert.InRange(f.sharedMesh!.vertexCount, 1, 65535));
+        }
     }
 
     [Fact]

@@ -107,5 +107,15 @@ public class TroopDrawingTests
             Assert.True(blueInBlue > blueInRed + 30, $"{key}: blue seat shows {blueInBlue} blue samples, red seat {blueInRed}");
             Assert.True(redInRed > redInBlue + 30, $"{key}: red seat shows {redInRed} red samples, blue seat {redInBlue}");
         }
+
+        // The four terrains draw with their woods: besides sky and ground, a fair number of dark samples (trees, rocks, troops).
+        for (int n = 1; n <= 4; n++)
+        {
+            var px = Ravelmark.Engine.Rendering.PngCodec.Decode(File.ReadAllBytes(Path.Combine(outDir, $"terrain-suelo{n}.png")), out int w, out int h);
+            int dark = 0;
+            for (int i = 0; i < px.Length; i += 7)
+                if (0.299f * px[i].r + 0.587f * px[i].g + 0.114f * px[i].b < 80f) dark++;
+            Assert.True(dark > 300, $"terrain {n}: only {dark} dark samples");
+        }
     }
 }

@@ -19,12 +19,12 @@ public static class TerrainLooks
     /// <summary>Ground colours per terrain: sand, green hills, snow, dark moor.</summary>
     private static readonly (byte r, byte g, byte b)[] Ground =
     {
-        (196, 168, 112), (92, 128, 66), (226, 230, 236), (88, 92, 70),
+        (184, 156, 104), (84, 118, 60), (204, 210, 220), (84, 88, 66),
     };
 
     private static readonly (byte r, byte g, byte b)[] GroundSpeck =
     {
-        (168, 138, 88), (70, 104, 50), (188, 196, 210), (66, 70, 54),
+        (158, 128, 82), (64, 96, 46), (176, 184, 198), (62, 66, 50),
     };
 
     private static readonly ConcurrentDictionary<int, Lazy<ImageData>> Textures = new();
@@ -88,12 +88,18 @@ public static class TerrainLooks
         var plain = ContentAssets.ToMaterial(new MaterialData { name = "scenery", shader = "lit2" });
         for (int p = 0; p < sim.PrototypeNames.Length; p++)
         {
-            var merged = Merge(sim, p);
-            if (merged.positions.Count == 0) continue;
+            var chunks = Merge(sim, p);
+            if (chunks.Count == 0) continue;
             var go = new GameObject(sim.PrototypeNames[p]);
             go.transform.SetParent(woods.transform, false);
-            go.AddComponent<MeshFilter>().sharedMesh = merged.ToMesh(sim.Key + " " + sim.PrototypeNames[p]);
-            go.AddComponent<MeshRenderer>().sharedMaterial = plain;
+            for (int c = 0; c < chunks.Count; c++)
+            {
+                // A mesh holds at most 65535 vertices on the device: big woods come in several pieces.
+                var holder = c == 0 ? go : new GameObject(sim.PrototypeNames[p] + " " + c);
+                if (c > 0) holder.transform.SetParent(go.transform, false);
+                holder.AddComponent<MeshFilter>().sharedMesh = chunks[c].ToMesh($"{sim.Key} {sim.PrototypeNames[p]} {c}");
+                holder.AddComponent<MeshRenderer>().sharedMaterial = plain;
+            }
         }
         return root;
     }
@@ -111,8 +117,12 @@ public static class TerrainLooks
     public static StaticMesh PropMesh(string prototypeName) =>
         PropMeshes.GetOrAdd(prototypeName, name => new Lazy<StaticMesh>(() => Props.For(name))).Value;
 
-    private static StaticMesh Merge(SimTerrain sim, int prototype)
+    /// <summary>The most vertices one merged piece of woods takes.</summary>
+    public const int MaxChunkVertices = 60000;
+
+    private static List<StaticMesh> Merge(SimTerrain sim, int prototype)
     {
+        var chunks = new List<StaticMesh>();
         var merged = new StaticMesh();
         var model = PropMesh(sim.PrototypeNames[prototype]);
         foreach (var t in sim.Trees)
@@ -120,8 +130,14 @@ public static class TerrainLooks
             if (t.prototypeIndex != prototype) continue;
             var at = new Vector3(t.x * sim.Width, t.y * sim.MaxHeight, t.z * sim.Length);
             var m = Matrix4x4.CreateScale(t.widthScale, t.heightScale, t.widthScale) * Matrix4x4.CreateRotationY(t.rotation) * Matrix4x4.CreateTranslation(at);
+            if (merged.vertexCount + model.vertexCount > MaxChunkVertices)
+            {
+                chunks.Add(merged);
+                merged = new StaticMesh();
+            }
             merged.Append(model, m);
         }
-        return merged;
+        if (merged.vertexCount > 0) chunks.Add(merged);
+        return chunks;
     }
 }
