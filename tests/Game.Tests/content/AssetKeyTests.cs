@@ -130,6 +130,18 @@ public class AssetKeyTests
     }
 
     [Theory]
+    [InlineData("5-3")]
+    [InlineData("7-6")]
+    [InlineData("9-4")]
+    [InlineData(TroopModels.FallbackKey)]
+    public void Kinds_without_a_row_have_reduced_meshes_within_budget(string key)
+    {
+        using var host = Host();
+        var model = Load<GameObject>(Root + "modelos/" + key + ".prefab");
+        AssertReducedLevels(key, model.transform.Find("lejos")!.GetComponent<SkinnedMeshRenderer>()!);
+    }
+
+    [Theory]
     [InlineData("Materials/no-such-mat.mat")]
     [InlineData(".mat")]
     [InlineData("mesh4/2-1.asset")]
