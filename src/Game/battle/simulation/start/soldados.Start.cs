@@ -77,6 +77,7 @@ public partial class soldados
         tiempoinicio = RealTime();
         StreaksAndCounters();
         await fasesinicio.Screen(this);
+        textocarga();
 
         generador.InitState(SemillaInicio);
         Size = 0;
