@@ -127,6 +127,10 @@ public partial class soldados
         for (int i = 0; i < count; i++) reserve[i] = new soldadovar[maxposiciones2];
         _reservaceldas = reserve;
         _contreservaceldas = 0;
+        // The free-cell and target lists are searched by value; their comparers are made on first use, so make
+        // them now rather than inside the first fight.
+        _ = EqualityComparer<Vec2>.Default;
+        _ = EqualityComparer<Vec3>.Default;
     }
 
     /// <summary>
