@@ -1,11 +1,15 @@
+using Ravelmark.App.Window;
+
 namespace Ravelmark.App;
 
-/// <summary>Opens the game window and runs the player loop until it closes.</summary>
+/// <summary>Opens the game window: a battle from the command line, or with no arguments the story battle at the saved stage.</summary>
 public static class WindowMode
 {
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("window: not available yet");
-        return 1;
+        if (args.Length == 0) return WindowBattle.Run(Array.Empty<string>(), savedStory: true);
+        if (args[0] == "battle") return WindowBattle.Run(args[1..], savedStory: false);
+        Console.Error.WriteLine("usage: (no arguments) | battle [battle options] [--screenshot FILE --frames N] [--frame-dt S] [--size WxH] [--view high|near]");
+        return 2;
     }
 }

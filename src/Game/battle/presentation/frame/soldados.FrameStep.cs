@@ -439,7 +439,7 @@ public partial class soldados
     /// <summary>Rounds half to even, as the rest of the battle does.</summary>
     internal static int RoundHalfEven(float v) => (int)Math.Round((double)v, MidpointRounding.ToEven);
 
-    internal static Vector3 ToV(Vec3 v) => new(v.x, v.y, v.z);
+    public static Vector3 ToV(Vec3 v) => new(v.x, v.y, v.z);
 
-    internal static Vec3 ToVec(Vector3 v) => new(v.X, v.Y, v.Z);
+    public static Vec3 ToVec(Vector3 v) => new(v.X, v.Y, v.Z);
 }
