@@ -158,9 +158,9 @@ public partial class soldados
         bool completo = false;
         if (g == -2)
         {
-            S.targetdir = v.normalized;
-            S.rotavel = Angulo(S.rotacion, S.targetdir);
-            if (S.targetdir.sqrMagnitude > 0f) S.rotacion = S.targetdir;
+            S.dirgiro = v.normalized;
+            S.rotavel = Angulo(S.rotacion, S.dirgiro);
+            if (S.dirgiro.sqrMagnitude > 0f) S.rotacion = S.dirgiro;
             S.girar = 0;
             completo = true;
         }
@@ -168,11 +168,11 @@ public partial class soldados
         {
             if (g == -1)
             {
-                S.targetdir = v;
-                S.rotavel = Angulo(S.rotacion, S.targetdir.normalized) / fingirar;
-                g = S.targetdir.sqrMagnitude == 0f ? 1 : fingirar;
+                S.dirgiro = v;
+                S.rotavel = Angulo(S.rotacion, S.dirgiro.normalized) / fingirar;
+                g = S.dirgiro.sqrMagnitude == 0f ? 1 : fingirar;
             }
-            S.rotacion = GirarHacia(S.rotacion, S.targetdir.normalized, S.rotavel);
+            S.rotacion = GirarHacia(S.rotacion, S.dirgiro.normalized, S.rotavel);
             completo = g == 1;
             S.girar = g - 1;
         }

@@ -44,6 +44,12 @@ public partial class soldados
         public Vec3 rotacion;
         public float rotavel;
 
+        /// <summary>
+        /// The heading a turn goes to. Kept apart from the tick's own <see cref="targetdir"/>, which is part of the
+        /// simulated state: the presentation reads that one and never writes it.
+        /// </summary>
+        public Vec3 dirgiro;
+
         // ---- animation ----
 
         /// <summary>The state whose instance list holds the soldier's entry, or that its animator last started.</summary>

@@ -77,14 +77,41 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
     private static Material Plano(string name, Color c) =>
         new(Shader.UnlitTransparent) { name = name, color = c, renderQueue = 3000 };
 
-    /// <summary>The map's weather: a snow or sand storm follows the camera, fog hangs over the divisions.</summary>
-    public Task Terrain(soldados battle, TerrainData terrain)
+    /// <summary>
+    /// The map's looks and weather: its terrain model, a snow or sand storm that follows the camera, fog over the
+    /// divisions. A look that cannot be loaded is logged and the battle goes on without it.
+    /// </summary>
+    public async Task Terrain(soldados battle, TerrainData terrain)
     {
         var fila = TerrainMaps.ForMap(battle.mapa);
         battle.tormentanieve = fila?.Weather == TerrainMaps.WeatherSnow;
         battle.tormentaarena = fila?.Weather == TerrainMaps.WeatherSand;
         battle.tormentaniebla = fila?.Weather == TerrainMaps.WeatherFog;
-        return Task.CompletedTask;
+        if (fila == null) return;
+        var suelo = await Cargar(soldados.prefijoassets + fila.Value.Key);
+        if (suelo)
+        {
+            suelo.SetActive(true);
+            if (battle.modocuatro) suelo.transform.position += new Vector3(300f, 0f, 300f);
+        }
+        string tormenta = battle.tormentanieve ? "props/nieve.prefab" : battle.tormentaarena ? "props/arena.prefab" : null;
+        if (tormenta != null)
+        {
+            battle.efectoterreno = await Cargar(soldados.prefijoassets + tormenta);
+            if (battle.efectoterreno) battle.efectoterreno.SetActive(true);
+        }
+    }
+
+    private static async Task<GameObject> Cargar(string key)
+    {
+        var h = Assets.LoadAsync<GameObject>(key);
+        await h;
+        if (h.Status != AsyncOperationStatus.Succeeded || h.Result == null)
+        {
+            Debug.LogWarning($"battle looks: \"{key}\" could not be loaded; the battle goes on without it");
+            return null;
+        }
+        return EngineObject.Instantiate(h.Result);
     }
 
     public Task Screen(soldados battle) => Task.CompletedTask;
