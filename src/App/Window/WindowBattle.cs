@@ -243,8 +243,9 @@ public static class WindowBattle
                 sum += soldados.ToV(s.posicionesimpbuena);
                 n++;
             }
-            var at = n > 8 ? sum / n : Field().front;
-            Look(at + new Vector3(-9f, 14f, -30f), at);
+            // Beside the fighting; before it, from the side of the armies' meeting point so that both are in sight.
+            if (n > 8) Look(sum / n + new Vector3(-9f, 14f, -30f), sum / n);
+            else Look(Field().front + new Vector3(-70f, 30f, -10f), Field().front);
         }
 
         private void Look(Vector3 from, Vector3 at)
