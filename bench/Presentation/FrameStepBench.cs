@@ -29,63 +29,98 @@ public sealed class FrameStepBench : IBenchmark
         var armies = new[] { Army("full15.txt"), Army("rival15.txt") };
         foreach (string view in new[] { "high", "close" })
         {
-            var plain = Measure(armies, view, drawn: false, warmup, frames, out _, out string hashA);
-            var drawn = Measure(armies, view, drawn: true, warmup, frames, out int soldiers, out string hashB);
-            if (hashA != hashB) Console.WriteLine($"warning: the drawn run ended on hash {hashB}, the plain one on {hashA}");
-            var diff = plain.Zip(drawn, (a, b) => b - a).OrderBy(x => x).ToArray();
-            double mean = diff.Average();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frame step, {view} view, {soldiers} soldiers: mean {mean:0.000} ms, median {diff[diff.Length / 2]:0.000} ms, p95 {diff[(int)(diff.Length * 0.95)]:0.000} ms a frame over {frames} frames (goal < 2 ms)"));
+            // The three runs step in lockstep, frame by frame, so that they see the same load of the machine.
+            var runs = new[] { new Battle3(armies, view, Mode.Plain), new Battle3(armies, view, Mode.Step), new Battle3(armies, view, Mode.StepAndDraw) };
+            var times = runs.Select(_ => new double[frames]).ToArray();
+            var sw = new Stopwatch();
+            for (int i = 0; i < warmup + frames; i++)
+            {
+                for (int r = 0; r < runs.Length; r++)
+                {
+                    runs[r].Aim();
+                    sw.Restart();
+                    runs[r].Battle.Frame();
+                    sw.Stop();
+                    if (i >= warmup) times[r][i - warmup] = sw.Elapsed.TotalMilliseconds;
+                }
+            }
+            var hashes = runs.Select(r => r.Battle.Battle.StateHashHex()).Distinct().ToList();
+            if (hashes.Count != 1) Console.WriteLine("warning: the runs ended on hashes " + string.Join(", ", hashes));
+            int soldiers = runs[0].Battle.Battle.playersize;
+            Report($"frame step, {view} view, {soldiers} soldiers", times[0], times[1], frames, " (goal < 2 ms)");
+            Report($"frame step and its draw submission to the recording backend, {view} view", times[0], times[2], frames, "");
+            foreach (var r in runs) r.Dispose();
         }
     }
 
-    private static double[] Measure(string[] armies, string view, bool drawn, int warmup, int frames, out int soldiers, out string hash)
+    internal enum Mode { Plain, Step, StepAndDraw }
+
+    private static void Report(string what, double[] plain, double[] other, int frames, string goal)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "ravelmark-bench-" + Guid.NewGuid().ToString("N"));
-        using var prefs = SafePrefs.Scope(new SafePrefsStore(folder, "0123456789abcdef"));
-        var setup = new HeadlessBattleSetup
+        var diff = plain.Zip(other, (a, b) => b - a).OrderBy(x => x).ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what}: mean {diff.Average():0.000} ms, median {diff[diff.Length / 2]:0.000} ms, p95 {diff[(int)(diff.Length * 0.95)]:0.000} ms a frame over {frames} frames{goal}"));
+    }
+
+    /// <summary>One battle of the benchmark with its own save store, camera and recording device.</summary>
+    private sealed class Battle3 : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "ravelmark-bench-" + Guid.NewGuid().ToString("N"));
+        private readonly IDisposable _prefs;
+        private readonly GraphicsDevice _device;
+        private readonly Camera _cam;
+        private readonly string _view;
+
+        public Battle3(string[] armies, string view, Mode mode)
         {
-            Armies = new[] { armies[0], armies[1], null, null },
-            RivalFactor = 1.5f,
-            Map = 2,
-            FrameDt = 1f / 30f,
-            Phases = () =>
+            _view = view;
+            _prefs = SafePrefs.Scope(new SafePrefsStore(_folder, "0123456789abcdef"));
+            Battle = HeadlessBattle.Start(new HeadlessBattleSetup
             {
-                ContentProviders.Register(EngineContext.Current.Assets);
-                return new VisualSetupPhases(new BattleDrawingPhases(sounds: false));
-            },
-        };
-        using var run = HeadlessBattle.Start(setup);
-        var b = run.Battle;
-        soldiers = b.playersize;
-        Ravelmark.Bench.Simulation.BenchBattle.OrderAttack(b, b.tiempobucle + 5);
-        var backend = new RecordingRenderBackend();
-        using var device = new GraphicsDevice(backend);
-        Camera cam = null;
-        if (drawn)
-        {
-            cam = new GameObject("camara bench").AddComponent<Camera>();
-            cam.farClipPlane = 1500f;
-            b.camarabatalla = cam;
-            run.Host.Draw = () =>
+                Armies = new[] { armies[0], armies[1], null, null },
+                RivalFactor = 1.5f,
+                Map = 2,
+                FrameDt = 1f / 30f,
+                Phases = () =>
+                {
+                    ContentProviders.Register(EngineContext.Current.Assets);
+                    return new VisualSetupPhases(new BattleDrawingPhases(sounds: false));
+                },
+            });
+            var b = Battle.Battle;
+            Ravelmark.Bench.Simulation.BenchBattle.OrderAttack(b, b.tiempobucle + 5);
+            var backend = new RecordingRenderBackend();
+            _device = new GraphicsDevice(backend);
+            if (mode != Mode.Plain)
             {
-                backend.ClearDraws();
-                FrameRenderer.DrawFrame(device, RenderWorld.Current, Color.black);
-            };
+                _cam = new GameObject("camara bench").AddComponent<Camera>();
+                _cam.farClipPlane = 1500f;
+                b.camarabatalla = _cam;
+            }
+            if (mode == Mode.StepAndDraw)
+            {
+                Battle.Host.Draw = () =>
+                {
+                    backend.ClearDraws();
+                    FrameRenderer.DrawFrame(_device, RenderWorld.Current, Color.black);
+                };
+            }
         }
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (int i = 0; i < warmup + frames; i++)
+
+        public HeadlessBattle Battle { get; }
+
+        public void Aim()
         {
-            if (cam != null) Aim(b, cam, view);
-            sw.Restart();
-            run.Frame();
-            sw.Stop();
-            if (i >= warmup) times[i - warmup] = sw.Elapsed.TotalMilliseconds;
+            if (_cam != null) FrameStepBench.Aim(Battle.Battle, _cam, _view);
         }
-        hash = b.StateHashHex();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-        return times;
+
+        public void Dispose()
+        {
+            Battle.Dispose();
+            _device.Dispose();
+            _prefs.Dispose();
+            try { Directory.Delete(_folder, true); } catch (IOException) { }
+        }
     }
 
     private static void Aim(soldados b, Camera cam, string view)

@@ -13,6 +13,9 @@ public partial class soldados
 {
     private const float Igual = 1e-5f;
 
+    /// <summary>The square of <see cref="Igual"/>: positions closer than it count as the same.</summary>
+    private const float Igual2 = Igual * Igual;
+
     /// <summary>The soldier may turn this frame (decided before its position step, used by its facing).</summary>
     private bool _gira;
 
@@ -25,11 +28,11 @@ public partial class soldados
             && (S.girar > 0 || S.girar == -1 || S.girar == -2);
 
         bool refresco;
-        float lejania = Distancia(S.posicionesimp, S.posicionesimpbuena);
+        float lejania2 = (S.posicionesimp - S.posicionesimpbuena).sqrMagnitude;
         if (S.activar)
         {
             bool entrandoQuieto = (S.estados == entrada || S.estados == combat1) && (S.estadosant == walk || S.estadosant == walk2)
-                && !moviendo && !V.luchando && lejania >= Igual;
+                && !moviendo && !V.luchando && lejania2 >= Igual2;
             refresco = !entrandoQuieto || S.recienvivo;
         }
         else
@@ -38,7 +41,7 @@ public partial class soldados
         }
 
         bool reciente = S.visibles && !S.visibleantes;
-        if (!haciendobucle && (reciente || lejania >= Igual || refresco))
+        if (!haciendobucle && (reciente || lejania2 >= Igual2 || refresco))
         {
             S.pasoposicion = true;
             if (!refresco && !reciente && !S.cerca)
@@ -50,15 +53,15 @@ public partial class soldados
             {
                 Altura(S, moviendo);
             }
-            lejania = Distancia(S.posicionesimp, S.posicionesimpbuena);
-            if (reciente && lejania >= Igual)
+            lejania2 = (S.posicionesimp - S.posicionesimpbuena).sqrMagnitude;
+            if (reciente && lejania2 >= Igual2)
             {
                 S.posicionesimp = S.posicionesimpbuena2;
                 S.sombramatrix.Translation = ToV(S.posicionesimp);
             }
-            else if (lejania >= Igual)
+            else if (lejania2 >= Igual2)
             {
-                Deslizar(S, moviendo, refresco, lejania);
+                Deslizar(S, moviendo, refresco, MathF.Sqrt(lejania2));
                 S.sombramatrix.Translation = ToV(S.posicionesimp);
             }
         }

@@ -375,6 +375,7 @@ public partial class soldados
             {
                 if (!D.nieblaactiva)
                 {
+                    if (D.niebla && !D.niebla.activeSelf) D.niebla.SetActive(true);
                     ps.Play();
                     D.nieblaactiva = true;
                 }

@@ -94,12 +94,32 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
             suelo.SetActive(true);
             if (battle.modocuatro) suelo.transform.position += new Vector3(300f, 0f, 300f);
         }
+        if (battle.tormentaniebla && !battle.niebla) battle.niebla = Niebla();
         string tormenta = battle.tormentanieve ? "props/nieve.prefab" : battle.tormentaarena ? "props/arena.prefab" : null;
         if (tormenta != null)
         {
             battle.efectoterreno = await Cargar(soldados.prefijoassets + tormenta);
             if (battle.efectoterreno) battle.efectoterreno.SetActive(true);
         }
+    }
+
+    /// <summary>The mist each division of a fog map copies: slow grey puffs over the division's box, stopped until needed.</summary>
+    private static GameObject Niebla()
+    {
+        var go = new GameObject("niebla");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.main.startColor = new Color(0.85f, 0.87f, 0.9f, 0.35f);
+        ps.main.startSize = 4f;
+        ps.main.startSpeed = 0.3f;
+        ps.main.startLifetime = 6f;
+        ps.main.maxParticles = 400;
+        ps.main.loop = true;
+        ps.emission.rateOverTime = 0f;
+        ps.shape.scale = new Vector3(20f, 2f, 20f);
+        ps.sharedMaterial = new Material(Shader.UnlitTransparent) { name = "niebla", color = new Color(1f, 1f, 1f, 0.5f), renderQueue = 3100 };
+        go.SetActive(false);
+        return go;
     }
 
     private static async Task<GameObject> Cargar(string key)
