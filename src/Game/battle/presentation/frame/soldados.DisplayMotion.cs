@@ -290,3 +290,21 @@ public partial class soldados
         s.sombramatrix.Translation = pos;
     }
 }
+
+public partial class soldados
+{
+    /// <summary>A battle that is drawn: a camera looks at it (none headless, where the display start keeps its values).</summary>
+    private bool Dibujada => camarabatalla != null || (playero != null && playero.GetComponent<Camera>() != null);
+
+    /// <summary>The display start of a soldier at its first placement: on the terrain, shown there, facing its facing point.</summary>
+    partial void colocarvisual(soldado s)
+    {
+        if (!Dibujada) return;
+        var b = s.posicionesimpbuena;
+        s.altura = AlturaTerreno(b.x, b.z) + aumalt;
+        b.y = s.altura;
+        s.posicionesimpbuena = b;
+        s.posicionesimpbuena2 = b;
+        PrimeraVista(s);
+    }
+}
