@@ -11,7 +11,7 @@ public static class WindowMode
         if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
             return WindowBattle.Run(args, savedStory: !args.Contains("--story") && !args.Contains("--custom"));
         if (args[0] == "battle") return WindowBattle.Run(args[1..], savedStory: false);
-        Console.Error.WriteLine("usage: (no arguments) | battle [battle options] [--screenshot FILE --frames N] [--frame-dt S] [--size WxH] [--view high|near]");
+        Console.Error.WriteLine("usage: (no arguments) | battle [battle options] [--screenshot FILE --frames N] [--frame-dt S] [--size WxH] [--view high|near|close]");
         return 2;
     }
 }

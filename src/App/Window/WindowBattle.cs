@@ -226,25 +226,26 @@ public static class WindowBattle
         private void Place()
         {
             var (centre, _) = Field();
-            if (_o.View == "near") Follow();
+            if (_o.View != "high") Follow();
             else Look(centre + new Vector3(0f, 150f, -140f), centre);
         }
 
         /// <summary>The near view keeps the fighting (or the armies' meeting point) in sight from 14 m up.</summary>
         private void Follow()
         {
-            if (_o.View != "near") return;
+            if (_o.View == "high") return;
             var b = _battle!;
             Vector3 sum = Vector3.Zero;
             int n = 0;
             foreach (var s in b.soldiers)
             {
-                if (s == null || !s.variable.vivo || !s.variable.luchando) continue;
+                if (s == null || !s.variable.vivo || !(s.variable.luchando || s.variable.combate)) continue;
                 sum += soldados.ToV(s.posicionesimpbuena);
                 n++;
             }
             // Beside the fighting; before it, from the side of the armies' meeting point so that both are in sight.
-            if (n > 8) Look(sum / n + new Vector3(-9f, 14f, -30f), sum / n);
+            var lado = _o.View == "close" ? new Vector3(-4f, 6f, -13f) : new Vector3(-9f, 14f, -30f);
+            if (n > 8) Look(sum / n + lado, sum / n);
             else Look(Field().front + new Vector3(-70f, 30f, -10f), Field().front);
         }
 

@@ -5,7 +5,7 @@ namespace Ravelmark.App.Window;
 
 /// <summary>
 /// The window battle's command line: the battle options of the headless command (without --headless), the window's
-/// own (--size, --frame-dt, --frames, --screenshot) and the camera's view for pictures (--view high|near).
+/// own (--size, --frame-dt, --frames, --screenshot) and the camera's view for pictures (--view high|near|close).
 /// </summary>
 public sealed class WindowBattleOptions
 {
@@ -13,7 +13,7 @@ public sealed class WindowBattleOptions
 
     public required WindowOptions Window { get; init; }
 
-    /// <summary>Where the camera looks from: "high" over the whole field, "near" beside the front line.</summary>
+    /// <summary>Where the camera looks from: "high" over the whole field, "near" beside the fighting, "close" among it.</summary>
     public string View { get; init; } = "high";
 
     /// <summary>Parses the words after "battle"; null and a message on a mistake.</summary>
@@ -43,9 +43,9 @@ public sealed class WindowBattleOptions
                     i++;
                     break;
                 case "--view":
-                    if (i + 1 >= args.Count || args[i + 1] is not ("high" or "near"))
+                    if (i + 1 >= args.Count || args[i + 1] is not ("high" or "near" or "close"))
                     {
-                        error = "--view wants high or near";
+                        error = "--view wants high, near or close";
                         return null;
                     }
                     view = args[++i];
