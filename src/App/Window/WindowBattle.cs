@@ -81,6 +81,7 @@ public static class WindowBattle
         private int _afterEnd = -1;
         private bool _printed;
         private bool _wasStarted;
+        private Vector3? _mira;
 
         public Driver(WindowBattleOptions o, IReadOnlyList<ScriptedOrder> orders, bool savedStory, TextWriter output)
         {
@@ -245,7 +246,28 @@ public static class WindowBattle
             }
             // Beside the fighting; before it, from the side of the armies' meeting point so that both are in sight.
             var lado = _o.View == "close" ? new Vector3(-4f, 6f, -13f) : new Vector3(-9f, 14f, -30f);
-            if (n > 8) Look(sum / n + lado, sum / n);
+            if (n > 8)
+            {
+                // The combatant nearest the middle of all fighting: a fight, not the ground between two.
+                var mid = sum / n;
+                var at = mid;
+                float best = float.MaxValue;
+                foreach (var s in b.soldiers)
+                {
+                    if (s == null || !s.variable.vivo || !s.variable.combate) continue;
+                    var p = soldados.ToV(s.posicionesimpbuena);
+                    float d = Vector3.DistanceSquared(p, mid);
+                    if (d < best)
+                    {
+                        best = d;
+                        at = p;
+                    }
+                }
+                // Held still while it stays near, so the camera does not jump from soldier to soldier.
+                if (_mira is { } m && Vector3.Distance(m, at) < 12f) at = m;
+                _mira = at;
+                Look(at + lado, at);
+            }
             else Look(Field().front + new Vector3(-70f, 30f, -10f), Field().front);
         }
 

@@ -156,16 +156,21 @@ public partial class soldados
         Fase(D, D.transformListDeath, D.transformListDeathSuelo, 0, n, c);
         Fase(D, D.transformListDeath2, D.transformListDeathSuelo2, n / 3, n, c);
         Fase(D, D.transformListDeath3, D.transformListDeathSuelo3, r, n, c);
-        int sub = D.materialauxiliar ? 1 : 0;
-        foreach (var suelo in new[] { D.transformListDeathSuelo, D.transformListDeathSuelo2, D.transformListDeathSuelo3 })
-        {
-            if (suelo.Count == 0) continue;
-            Graphics.RenderMeshInstanced(D.rp, D.messdeathsuelo, sub, suelo);
-            if (D.materialauxiliar) Graphics.RenderMeshInstanced(D.rp2, D.bmessdeathsuelo, 0, suelo);
-        }
+        Suelo(D, D.transformListDeathSuelo);
+        Suelo(D, D.transformListDeathSuelo2);
+        Suelo(D, D.transformListDeathSuelo3);
         D.danimacion1?.imprimir(D.transformListDeath, c, D.rplejos, D.rp2lejos, true, contadorframe);
         D.danimacion2?.imprimir(D.transformListDeath2, c + n / 3, D.rplejos, D.rp2lejos, true, contadorframe);
         D.danimacion3?.imprimir(D.transformListDeath3, c + r, D.rplejos, D.rp2lejos, true, contadorframe);
+    }
+
+    /// <summary>One ground list: the corpse mesh (the mount's and the rider's for two-mesh troops).</summary>
+    private static void Suelo(tipo_division D, List<Matrix4x4> suelo)
+    {
+        if (suelo.Count == 0) return;
+        // Meshes here have no submeshes: the rider's corpse is its own mesh, drawn next.
+        Graphics.RenderMeshInstanced(D.rp, D.messdeathsuelo, 0, suelo);
+        if (D.materialauxiliar) Graphics.RenderMeshInstanced(D.rp2, D.bmessdeathsuelo, 0, suelo);
     }
 
     private void Fase(tipo_division D, List<Matrix4x4> muerte, List<Matrix4x4> suelo, int offset, int n, int c)
