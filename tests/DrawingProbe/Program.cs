@@ -120,6 +120,7 @@ public static class Scenes
         ["particles"] = Particles,
         ["target"] = Target,
         ["clock"] = Clock,
+        ["scenes"] = SceneCycles,
     };
 
     private static Camera MakeCamera(Vector3 position, Vector3 lookAt, Color background)
@@ -285,5 +286,65 @@ public static class Scenes
         scene.Points.Add(("bottom", () => new Vector3(0f, -2.2f, 0.9f)));
         scene.Finish = () => report.Values["sliderX"] = slider.transform.position.X;
         return scene;
+    }
+
+    /// <summary>
+    /// Five times over: a scene with a textured mesh and a camera into a render texture is loaded additively, drawn,
+    /// and closed; the real backend's resource counts are reported before, while loaded and after the last cycle.
+    /// </summary>
+    private static BuiltScene SceneCycles(RaylibWindowHost host, Report report)
+    {
+        MakeCamera(new Vector3(0f, 2f, -6f), Vector3.Zero, Color.black);
+        MakeBox("Kept", new Vector3(0f, 1f, 0f), Vector3.One, Color.red);
+        SceneManager.Register("field", _ =>
+        {
+            var tex = new Texture2D(8, 8, "Ground");
+            tex.Apply();
+            var go = MakeBox("Ground", Vector3.Zero, new Vector3(4f, 0.2f, 4f), Color.white);
+            go.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture = tex;
+            var eye = new GameObject("Mirror").AddComponent<Camera>();
+            eye.transform.position = new Vector3(0f, 5f, 0f);
+            eye.transform.LookAt(Vector3.Zero);
+            eye.targetTexture = new RenderTexture(32, 32, name: "Mirror");
+        });
+        new GameObject("Cycler").AddComponent<Cycler>().Report = report;
+        return new BuiltScene();
+    }
+}
+
+/// <summary>Loads and closes the "field" scene every few frames, noting the backend's counts (see SceneCycles).</summary>
+public sealed class Cycler : Component
+{
+    public Report? Report;
+    private Scene? _scene;
+    private int _frame;
+
+    public override void Update()
+    {
+        var counts = GraphicsDevice.Current!.Backend.Counts;
+        int step = _frame++;
+        if (step == 2)
+            Note("before", counts);
+        if (step < 2 || step >= 22)
+            return;
+        switch ((step - 2) % 4)
+        {
+            case 0:
+                _scene = SceneManager.LoadScene("field", LoadSceneMode.Additive);
+                break;
+            case 2:
+                Note("loaded", counts);
+                SceneManager.UnloadSceneAsync(_scene!);
+                break;
+        }
+        if (step == 21)
+            Note("after", counts);
+    }
+
+    private void Note(string when, RenderResourceCounts c)
+    {
+        Report!.Values[when + "Meshes"] = c.Meshes;
+        Report.Values[when + "Textures"] = c.Textures;
+        Report.Values[when + "Targets"] = c.RenderTargets;
     }
 }

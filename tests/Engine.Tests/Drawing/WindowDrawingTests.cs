@@ -85,6 +85,18 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
+    public void Scene_resources_leave_the_real_backend_when_the_scene_closes()
+    {
+        var run = WindowProbe.Shared("scenes", "--size", "64x64", "--frame-dt", "0.05", "--frames", "24", "--screenshot", "{shot}");
+        run.AssertRan();
+        var v = run.Values;
+        // A mesh made outside any scene stays; each cycle's mesh, texture, render target (and its texture) go.
+        Assert.Equal((1f, 0f, 0f), (v["beforeMeshes"], v["beforeTextures"], v["beforeTargets"]));
+        Assert.Equal((2f, 2f, 1f), (v["loadedMeshes"], v["loadedTextures"], v["loadedTargets"]));
+        Assert.Equal((1f, 0f, 0f), (v["afterMeshes"], v["afterTextures"], v["afterTargets"]));
+    }
+
+    [Fact]
     public void Unwritable_screenshot_path_fails_with_its_own_exit_code()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ravelmark-probe-" + Guid.NewGuid().ToString("N")[..12]);
