@@ -108,6 +108,32 @@ public sealed class WindowDrawingTests
         Assert.Contains("screenshot: could not write", output);
     }
 
+    [Theory]
+    [InlineData("--size 10x10", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 640by480", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--frame-dt 0", "--frame-dt wants seconds in (0, 1]")]
+    [InlineData("--frame-dt 2", "--frame-dt wants seconds in (0, 1]")]
+    [InlineData("--frame-dt fast", "--frame-dt wants seconds in (0, 1]")]
+    [InlineData("--frames 0", "--frames wants a whole number of at least 1")]
+    [InlineData("--frames -3", "--frames wants a whole number of at least 1")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--screenshot", "--screenshot needs a value")]
+    public void Bad_window_options_are_refused_before_a_window_opens(string args, string message)
+    {
+        var (code, output) = WindowProbe.Start(new[] { "clock" }.Concat(args.Split(' ')).ToArray());
+        Assert.True(code == 2, $"exit {code}:\n{output}");
+        Assert.Contains(message, output);
+    }
+
+    [Fact]
+    public void Screenshot_without_a_frame_count_is_of_the_first_frame()
+    {
+        var run = WindowProbe.Run("clock", "--size", "64x48", "--screenshot", "{shot}");
+        run.AssertRan();
+        Assert.Equal(1, run.Frames);
+        Assert.Equal((64, 48), (run.Width, run.Height));
+    }
+
     [Fact]
     public void Window_host_without_a_display_says_so_and_exits()
     {
