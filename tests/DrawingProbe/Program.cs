@@ -121,6 +121,7 @@ public static class Scenes
         ["target"] = Target,
         ["clock"] = Clock,
         ["scenes"] = SceneCycles,
+        ["terrain"] = TerrainScene,
     };
 
     private static Camera MakeCamera(Vector3 position, Vector3 lookAt, Color background)
@@ -285,6 +286,36 @@ public static class Scenes
         scene.Points.Add(("top", () => new Vector3(0f, 2.2f, 0.9f)));
         scene.Points.Add(("bottom", () => new Vector3(0f, -2.2f, 0.9f)));
         scene.Finish = () => report.Values["sliderX"] = slider.transform.position.X;
+        return scene;
+    }
+
+    /// <summary>A green height-map hill under a sun from the south, seen from its south side and above; black sky over it.</summary>
+    private static BuiltScene TerrainScene(RaylibWindowHost host, Report report)
+    {
+        MakeCamera(new Vector3(0f, 8f, -14f), new Vector3(0f, 1f, 0f), Color.black);
+        // Light travelling north and down: the south slope, facing the camera and the light, is brighter than the top.
+        MakeSun(new Vector3(0.3f, -1f, 1f), 0.6f);
+        RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f, 1f);
+        const int res = 65;
+        var heights = new float[res, res];
+        for (int z = 0; z < res; z++)
+        {
+            for (int x = 0; x < res; x++)
+            {
+                float dx = (x - 32) / 32f, dz = (z - 32) / 32f;
+                heights[z, x] = 3f * MathF.Max(0f, 1f - (dx * dx + dz * dz));
+            }
+        }
+        var data = TerrainData.FromHeights(heights, new Vector3(20f, 4f, 20f));
+        var go = new GameObject("Ground");
+        go.transform.position = new Vector3(-10f, 0f, -10f);
+        var terrain = go.AddComponent<Terrain>();
+        terrain.terrainData = data;
+        terrain.materialTemplate = new Material(Shader.Lit) { color = Color.green, name = "Grass" };
+        var scene = new BuiltScene();
+        scene.Points.Add(("hilltop", () => new Vector3(0f, terrain.SampleHeight(Vector3.Zero), 0f)));
+        scene.Points.Add(("near-slope", () => new Vector3(0f, terrain.SampleHeight(new Vector3(0f, 0f, -5f)), -5f)));
+        scene.Points.Add(("sky", () => new Vector3(0f, 9f, 10f)));
         return scene;
     }
 

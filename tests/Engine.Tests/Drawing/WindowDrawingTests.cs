@@ -39,6 +39,10 @@ public sealed class WindowDrawingTests
         // Additive white particles around the emitter; none far off to the side.
         { "particles", "emitter", 255, 255, 255 },
         { "particles", "far-left", 0, 0, 0 },
+        // A height-map hill faces up (its triangles wind the front way) and is lit; the sky above it stays black.
+        { "terrain", "hilltop", 0, 156, 0 },
+        { "terrain", "near-slope", 0, 183, 0 },
+        { "terrain", "sky", 0, 0, 0 },
         // Screen y up: the band placed above the view centre is at the top of the image.
         { "clock", "top", 255, 0, 0 },
         { "clock", "bottom", 0, 0, 255 },
@@ -52,6 +56,14 @@ public sealed class WindowDrawingTests
         var run = Scene(scene);
         run.AssertRan();
         AssertNear(run.At(point), r, g, b, $"{scene}/{point}");
+    }
+
+    [Fact]
+    public void Terrain_slope_facing_the_sun_is_brighter_than_the_flat_top()
+    {
+        var run = Scene("terrain");
+        run.AssertRan();
+        Assert.True(run.At("near-slope").g > run.At("hilltop").g + 10, $"slope {run.At("near-slope").g}, top {run.At("hilltop").g}");
     }
 
     [Fact]
