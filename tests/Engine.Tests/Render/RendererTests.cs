@@ -68,6 +68,8 @@ public sealed class RendererTests
         { LineAlignment.View, Vector3.UnitZ, 0.2f, 0.2f, false, Vector3.UnitY },
         { LineAlignment.View, Vector3.UnitZ, 0.2f, 0.6f, false, Vector3.UnitY },
         { LineAlignment.TransformZ, Vector3.UnitY, 0.4f, 0.4f, false, Vector3.UnitZ },
+        // Turned 90° about x (facing down), as ground markings are: the ribbon lies flat.
+        { LineAlignment.TransformZ, -Vector3.UnitY, 0.5f, 0.5f, false, Vector3.UnitZ },
         { LineAlignment.View, Vector3.UnitZ, 0.2f, 0.2f, true, Vector3.UnitY },
     };
 
