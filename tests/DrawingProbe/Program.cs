@@ -122,6 +122,8 @@ public static class Scenes
         ["clock"] = Clock,
         ["scenes"] = SceneCycles,
         ["terrain"] = TerrainScene,
+        ["portrait"] = Portrait,
+        ["point"] = PointLight,
     };
 
     private static Camera MakeCamera(Vector3 position, Vector3 lookAt, Color background)
@@ -289,6 +291,50 @@ public static class Scenes
         return scene;
     }
 
+    /// <summary>A white lit floor in the dark with one point light of 3 m range hanging 1 m over its left side.</summary>
+    private static BuiltScene PointLight(RaylibWindowHost host, Report report)
+    {
+        MakeCamera(new Vector3(0f, 6f, -6f), Vector3.Zero, Color.black);
+        RenderSettings.ambientLight = Color.black;
+        var floor = new GameObject("Floor");
+        floor.AddComponent<MeshFilter>().sharedMesh = MeshShapes.Plane(12f, 12f, Color.white);
+        floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit) { color = Color.white, name = "Floor" };
+        var lamp = new GameObject("Lamp");
+        lamp.transform.position = new Vector3(-2f, 1f, 0f);
+        var l = lamp.AddComponent<Light>();
+        l.type = LightType.Point;
+        l.range = 3f;
+        l.intensity = 1.5f;
+        var scene = new BuiltScene();
+        scene.Points.Add(("under", () => new Vector3(-2f, 0f, 0f)));
+        scene.Points.Add(("beyond-range", () => new Vector3(2.5f, 0f, 0f)));
+        return scene;
+    }
+
+    /// <summary>
+    /// A portrait taken the way content tools take them, in the update phase rather than the draw phase: a disabled
+    /// camera with a target texture renders once by hand, the target is read into a new texture through
+    /// <see cref="RenderTexture.active"/>, and that texture is written as a PNG (a red box above a blue one).
+    /// </summary>
+    private static BuiltScene Portrait(RaylibWindowHost host, Report report)
+    {
+        MakeCamera(new Vector3(0f, 0f, -50f), Vector3.Zero, Color.black).cullingMask = 1 << 1;
+        var camGo = new GameObject("Portrait Camera");
+        camGo.transform.position = new Vector3(100f, 0f, -4f);
+        camGo.transform.LookAt(new Vector3(100f, 0f, 0f));
+        var cam = camGo.AddComponent<Camera>();
+        cam.targetTexture = new RenderTexture(48, 32, name: "Portrait");
+        cam.backgroundColor = Color.black;
+        cam.enabled = false;
+        MakeBox("Top", new Vector3(100f, 0.8f, 0f), new Vector3(3f, 1.2f, 0.2f), Color.red, Shader.Unlit);
+        MakeBox("Bottom", new Vector3(100f, -0.8f, 0f), new Vector3(3f, 1.2f, 0.2f), Color.blue, Shader.Unlit);
+        var taker = new GameObject("Taker").AddComponent<PortraitTaker>();
+        taker.Camera = cam;
+        taker.Path = (report.Shot ?? "probe") + ".portrait.png";
+        taker.Report = report;
+        return new BuiltScene();
+    }
+
     /// <summary>A green height-map hill under a sun from the south, seen from its south side and above; black sky over it.</summary>
     private static BuiltScene TerrainScene(RaylibWindowHost host, Report report)
     {
@@ -377,5 +423,29 @@ public sealed class Cycler : Component
         Report!.Values[when + "Meshes"] = c.Meshes;
         Report.Values[when + "Textures"] = c.Textures;
         Report.Values[when + "Targets"] = c.RenderTargets;
+    }
+}
+
+/// <summary>Takes one portrait on its third update (see Portrait).</summary>
+public sealed class PortraitTaker : Component
+{
+    public Camera? Camera;
+    public string Path = "";
+    public Report? Report;
+    private int _updates;
+
+    public override void Update()
+    {
+        if (++_updates != 3 || Camera?.targetTexture is not { } rt)
+            return;
+        var previous = RenderTexture.active;
+        RenderTexture.active = rt;
+        Camera.Render();
+        var shot = new Texture2D(rt.width, rt.height, "Portrait");
+        shot.ReadPixels(new Rect(0, 0, rt.width, rt.height), 0, 0);
+        shot.Apply();
+        RenderTexture.active = previous;
+        File.WriteAllBytes(Path, shot.EncodeToPNG());
+        Report!.Files["portrait"] = Path;
     }
 }

@@ -21,6 +21,9 @@ public sealed class WindowDrawingTests
         { "lit", "top", 255, 0, 0 },
         { "lit", "front", 51, 0, 0 },
         { "lit", "outside", 0, 0, 0 },
+        // A point light of 3 m range: full light 1 m under it, none 4.5 m away.
+        { "point", "under", 255, 255, 255 },
+        { "point", "beyond-range", 0, 0, 0 },
         // A grid drawn only by instanced lists: corners and centre filled, the space between boxes empty.
         { "crowd", "soldier0", 0, 255, 0 },
         { "crowd", "soldier9", 0, 255, 0 },
@@ -94,6 +97,17 @@ public sealed class WindowDrawingTests
         AssertNear(run.At(run.Width / 4f, run.Height * 0.7f), 255, 0, 0, "window, upper left");
         AssertNear(run.At(run.Width / 4f, run.Height * 0.3f), 0, 0, 255, "window, lower left");
         AssertNear(run.At(run.Width * 0.75f, run.Height * 0.5f), 0, 0, 0, "window, right half (the main camera sees nothing)");
+    }
+
+    [Fact]
+    public void Portrait_rendered_by_hand_in_the_update_phase_reads_into_a_texture_upright()
+    {
+        var run = Scene("portrait");
+        run.AssertRan();
+        var png = PngCodec.Decode(File.ReadAllBytes(run.Files["portrait"]), out int w, out int h);
+        Assert.Equal((48, 32), (w, h));
+        AssertNear(png[8 * w + 24], 255, 0, 0, "portrait, upper quarter");
+        AssertNear(png[24 * w + 24], 0, 0, 255, "portrait, lower quarter");
     }
 
     [Fact]
