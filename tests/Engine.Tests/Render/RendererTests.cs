@@ -132,4 +132,21 @@ public sealed class RendererTests
         ps.Stop(clear: true);
         Assert.Equal(0, ps.particleCount);
     }
+
+    [Fact]
+    public void Blended_renderers_draw_after_opaque_ones_default_particles_among_them()
+    {
+        using var f = new RenderFixture();
+        // Made first, so it comes first in the world's list: order must come from the materials, not from that.
+        var dust = new GameObject("Dust");
+        dust.transform.position = new Vector3(0f, 0f, 8f);
+        var ps = dust.AddComponent<ParticleSystem>();
+        ps.emission.rateOverTime = 60f;
+        ps.Simulate(0.5f);
+        var glass = Boxed("Glass", new Vector3(1f, 0f, 9f), new Color(1f, 1f, 1f, 0.5f));
+        glass.sharedMaterial = new Material(Shader.LitTransparent) { name = "Glass" };
+        Boxed("Wall", new Vector3(0f, 0f, 12f), Color.red);
+        var order = f.Frame().Select(d => d.Kind == RecordedDrawKind.Mesh ? d.Material.Blend.ToString() : d.Kind.ToString()).ToList();
+        Assert.Equal(new[] { "Opaque", "Triangles", "Alpha" }, order);
+    }
 }
