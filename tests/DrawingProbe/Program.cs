@@ -39,7 +39,11 @@ public static class Program
         var report = new Report();
         var scene = build(host, report);
         report.Shot = options.ScreenshotPath;
+        // An input reader attached to the loop before the run, as the interface's event system attaches itself.
+        int attachedReads = 0;
+        host.Loop.Input = () => attachedReads++;
         int code = host.Run();
+        report.Values["attachedInputReads"] = attachedReads;
         report.Time = Time.time;
         report.Frames = Time.frameCount;
         report.FramesRun = host.FramesRun;

@@ -78,6 +78,8 @@ public sealed class WindowDrawingTests
         Assert.Equal(1f, run.Time, 4);
         // The slider moves one metre a second from x = -2: frame 20 puts it at -1, left of the view centre.
         Assert.Equal(-1f, run.Values["sliderX"], 4);
+        // An input reader attached to the loop before the run was kept and read every frame.
+        Assert.Equal(20f, run.Values["attachedInputReads"]);
         Assert.True(run.Points["slider"].X < run.Width / 2f - 20);
         Assert.Equal(320, run.Width);
         Assert.Equal(240, run.Height);
