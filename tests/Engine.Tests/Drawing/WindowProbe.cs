@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Ravelmark.Engine.Rendering;
 
@@ -39,6 +40,7 @@ public static class WindowProbe
         display ??= Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             display = OwnDisplay.Value;
+        Hold(display);
         psi.FileName = "dotnet";
         psi.ArgumentList.Add(probe);
         psi.Environment["DISPLAY"] = display;
@@ -92,6 +94,26 @@ public static class WindowProbe
             }
         };
         return ":" + number.Result.Trim();
+    }
+
+    private static readonly ConcurrentDictionary<string, IntPtr> Held = new();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr OpenDisplay([MarshalAs(UnmanagedType.LPStr)] string name);
+
+    /// <summary>
+    /// Keeps one connection to <paramref name="display"/> open for the whole test run. An X server left with no
+    /// client resets itself, and a probe that connects during the reset finds no display; between two probes the
+    /// server would otherwise be empty. A display that cannot be reached is left to the probe to report.
+    /// </summary>
+    private static void Hold(string display)
+    {
+        Held.GetOrAdd(display, d =>
+        {
+            if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open))
+                return IntPtr.Zero;
+            return Marshal.GetDelegateForFunctionPointer<OpenDisplay>(open)(d);
+        });
     }
 
     private static string ProbePath()
