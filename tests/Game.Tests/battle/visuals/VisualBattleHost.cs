@@ -70,6 +70,7 @@ public sealed class VisualBattleHost : IDisposable
         b.rungame();
         Assert.True(Host.RunUntil(() => b.todocargado || b.errorrungame != null, maxFrames: 5000), "the battle start did not finish");
         Assert.Null(b.errorrungame);
+        Host.Step(); // the intro's stand-in hands the battle over
         return b;
     }
 

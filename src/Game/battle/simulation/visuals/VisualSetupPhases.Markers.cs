@@ -82,7 +82,9 @@ public sealed partial class VisualSetupPhases
             d.activar.SetActive(false);
         }
 
+        // Flags are shown from creation, whatever the template's own state.
         d.bandera = EngineObject.Instantiate(battle.banderamarca);
+        d.bandera.SetActive(true);
         d.tipobueno = tipo;
         var telas = ClothKeys(tipo, w.colordiv, rey);
         d.tex = await Load<Texture>(telas.normal);
@@ -96,6 +98,7 @@ public sealed partial class VisualSetupPhases
         if (emblema != null)
         {
             d.banderanueva = EngineObject.Instantiate(battle.banderamarca2);
+            d.banderanueva.SetActive(true);
             var t = await Load<Texture>(emblema);
             if (t != null)
             {
