@@ -42,7 +42,8 @@ public class BattleExitTests
             }
             else
             {
-                h.Build(Armies);
+                var b = h.Build(Armies);
+                Drawn(h, b);
                 Assert.True(h.Backend.Counts.Meshes > baseline.Counts.Meshes, "the battle put meshes on the device");
             }
             // The way back to the hub: the loading scene opens over the battle, the battle scene closes, the hub opens.
@@ -65,6 +66,34 @@ public class BattleExitTests
             Assert.True(c.Loads == c.Releases && c.Held == 0, $"{key}: {c.Loads} loads, {c.Releases} releases, {c.Held} held");
         }
         Assert.Equal(0, h.Store.CountsFor(music.Key).Releases);
+    }
+
+    /// <summary>
+    /// A few drawn frames, as the crowd renderer makes them: a camera draws the scene (the skinned copies bake their
+    /// pose meshes), and a state record and a transition slot bake their poses into meshes of their own.
+    /// </summary>
+    private static void Drawn(VisualBattleHost h, soldados b)
+    {
+        var cam = new GameObject("camara de prueba").AddComponent<Camera>();
+        cam.transform.position = new System.Numerics.Vector3(0f, 2f, -6f);
+        var d = b.divisioneslista[1];
+        var estado = d.animaciones[7];
+        estado.mes = new Mesh("pose");
+        estado.skin.BakeMesh(estado.mes);
+        estado.mes.UploadMeshData(true);
+        var t = d.animacionestrans;
+        t.mes[0] = new Mesh("transicion");
+        t.skin.BakeMesh(t.mes[0]);
+        t.mes[0].UploadMeshData(true);
+        h.Host.Draw = () =>
+        {
+            h.Backend.BeginFrame(Color.black);
+            Ravelmark.Engine.Rendering.SceneRenderer.Render(h.Device, Ravelmark.Engine.Rendering.RenderWorld.Current);
+            h.Backend.EndFrame();
+        };
+        h.Host.RunFrames(2);
+        h.Host.Draw = null;
+        Assert.NotEmpty(h.Backend.Draws);
     }
 
     [Fact]
