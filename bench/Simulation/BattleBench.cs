@@ -37,6 +37,9 @@ public abstract class BattleBench : IBenchmark
             int warmSteps = (int)(warmup / FixedStep);
             int steps = (int)(seconds / FixedStep);
             BenchBattle.OrderForward(b);
+            // The attack orders wait until the forward orders have run and left the queue: four seats of 15
+            // divisions would otherwise overfill its 100 slots.
+            while (b.tiempobucle <= 3) BenchBattle.Step(b);
             BenchBattle.OrderAttack(b, 600f);
             for (int k = 0; k < warmSteps; k++) BenchBattle.Step(b);
 
@@ -62,6 +65,9 @@ public abstract class BattleBench : IBenchmark
                 $"{Name}: {ticks} ticks, {simSeconds:F1} simulated s in {wall:F2} wall s: {simSeconds / wall:F1} sim s per wall s, {ticks / wall:F0} ticks per wall s"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{Name}: {(double)bytes / Math.Max(1, ticks):F1} bytes allocated per tick after {warmup} s of warm-up ({bytes} bytes, {GC.CollectionCount(0) - gc0} gen-0 collections)"));
+            // The end state's hash: a change that only speeds the battle up must leave it as it was.
+            Console.WriteLine($"{Name}: state hash {b.StateHashHex()} at tick {b.tiempobucle}");
+            if (b.CellListsMade > 0) Console.WriteLine($"{Name}: {b.CellListsMade} fine-cell lists made beyond the start's reserve");
             Console.WriteLine($"{Name}: peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB");
             Console.WriteLine($"{Name}: {alive} of {b.playersize} soldiers alive at the end; result {(b.resultadohecho ? $"{b.textoresultado} (leader seat {b.playerganador}, decided at tick {decidedAt})" : "not decided")}");
         }

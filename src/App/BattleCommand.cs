@@ -14,7 +14,7 @@ namespace Ravelmark.App;
 /// (checkpoints, then the result) on standard output; log lines go to standard error. Exit 0 after the result or
 /// the tick limit, 1 when a fault stopped the simulation, 2 when the battle cannot start.
 /// </summary>
-public static class BattleCommand
+public static partial class BattleCommand
 {
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -70,6 +70,8 @@ public static class BattleCommand
             errors.WriteLine("battle: the saved army cannot be read (" + e.Message + "); using the built-in army");
             army0 = ArmyString.DefaultArmy;
         }
+        // A story or custom battle is the player's own: its stage and rewards go into the data folder's store.
+        if (options.Offline) return PlayOffline(options, orders, output, errors);
         string scratch = Path.Combine(Path.GetTempPath(), "ravelmark-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -97,7 +99,14 @@ public static class BattleCommand
             Map = options.Map,
             Orders = orders,
             FrameDt = options.FrameDt,
+            MachineSeats = options.MachineSeats,
+            PresentationDraws = options.PresentationDraws,
         };
+        return Play(setup, options, output, errors);
+    }
+
+    private static int Play(HeadlessBattleSetup setup, BattleOptions options, TextWriter output, TextWriter errors)
+    {
         var wall = Stopwatch.StartNew();
         HeadlessBattle battle;
         try
@@ -115,7 +124,7 @@ public static class BattleCommand
             battle.CheckpointEvery = options.HashEvery;
             battle.Checkpoint = (tick, hash) => output.WriteLine($"{{\"tick\":{tick},\"hash\":\"{hash}\"}}");
             int ticks = battle.Run();
-            output.WriteLine(LastLine(battle, ticks, wall.Elapsed.TotalSeconds));
+            output.WriteLine(LastLine(battle, ticks, wall.Elapsed.TotalSeconds, options.Offline));
             output.Flush();
             if (battle.Faulted)
             {
@@ -126,7 +135,7 @@ public static class BattleCommand
         }
     }
 
-    private static string LastLine(HeadlessBattle battle, int ticks, double wallSeconds)
+    private static string LastLine(HeadlessBattle battle, int ticks, double wallSeconds, bool saved)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
@@ -137,6 +146,7 @@ public static class BattleCommand
         sb.Append(",\"result\":\"").Append(battle.Result).Append('"');
         sb.Append(",\"simSeconds\":").Append(battle.SimSeconds.ToString("0.###", inv));
         sb.Append(",\"wallSeconds\":").Append(wallSeconds.ToString("0.###", inv));
+        if (saved) AppendSaved(sb);
         sb.Append('}');
         return sb.ToString();
     }

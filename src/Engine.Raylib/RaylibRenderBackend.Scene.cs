@@ -32,7 +32,8 @@ public sealed unsafe partial class RaylibRenderBackend
             Rlgl.EnableScissorTest();
             Rlgl.Scissor((int)area.x, (int)area.y, (int)area.width, (int)area.height);
             Color32 bg = view.Background;
-            Rlgl.ClearColor(bg.r, bg.g, bg.b, 255);
+            // A render target keeps the background's alpha, so a see-through background composites over the interface.
+            Rlgl.ClearColor(bg.r, bg.g, bg.b, _targetStack.Count > 0 ? bg.a : (byte)255);
             if (!view.ClearColor)
                 Rlgl.ColorMask(false, false, false, false);
             Rlgl.ClearScreenBuffers();

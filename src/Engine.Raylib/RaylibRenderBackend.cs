@@ -31,6 +31,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly Dictionary<int, (RFont Font, int PixelSize)> _fonts = new();
     private readonly Stack<RenderTargetHandle> _targetStack = new();
     private readonly Stack<Rect> _clips = new();
+    private readonly Stack<Rect[]> _outerClips = new();
     private int _nextId = 1;
     private bool _inScene;
     private bool _disposed;
@@ -231,6 +232,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         if (_targetStack.Count > 0)
             RL.EndTextureMode();
         _targetStack.Push(target);
+        // Clip rectangles are the window's: a target starts unclipped and the window's return when it ends.
+        _outerClips.Push(_clips.ToArray());
+        _clips.Clear();
         RL.BeginTextureMode(rt);
         Reset2D();
     }
@@ -243,6 +247,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             throw new InvalidOperationException("EndRenderTarget inside a camera pass");
         RL.EndTextureMode();
         _targetStack.Pop();
+        _clips.Clear();
+        var outer = _outerClips.Pop();
+        for (int i = outer.Length - 1; i >= 0; i--)
+            _clips.Push(outer[i]);
         if (_targetStack.Count > 0)
             RL.BeginTextureMode(_targets[_targetStack.Peek().Id]);
         Reset2D();

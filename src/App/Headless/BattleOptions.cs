@@ -3,11 +3,15 @@ using System.Globalization;
 namespace Ravelmark.App.Headless;
 
 /// <summary>The headless battle command's options, parsed from its command line; a mistake is reported, never guessed at.</summary>
-public sealed class BattleOptions
+public sealed partial class BattleOptions
 {
     public const string Usage =
         "usage: battle --headless [--army STR] [--rival STR] [--army3 STR] [--army4 STR] [--seats 2|3|4] [--online] " +
-        "[--local-seat K] [--rival-factor F] [--map M] [--orders FILE] [--max-ticks N] [--hash-every N] [--frame-dt S] [--data-dir DIR]";
+        "[--local-seat K] [--rival-factor F] [--map M] [--orders FILE] [--max-ticks N] [--hash-every N] [--frame-dt S] [--data-dir DIR]" +
+        OfflineUsage + ToolUsage;
+
+    /// <summary>Options of the test and replay tools, beyond the battle's own.</summary>
+    public const string ToolUsage = " [--presentation-draws N]";
 
     /// <summary>Ticks run when --max-ticks is not given: beyond the battle's 900 s limit at the default fixed rate.</summary>
     public const int DefaultMaxTicks = 18000;
@@ -43,6 +47,12 @@ public sealed class BattleOptions
 
     /// <summary>Virtual seconds per frame.</summary>
     public float FrameDt { get; set; } = 1f / 60f;
+
+    /// <summary>
+    /// Values drawn from the presentation generator every frame, as drawing and sound would; the battle must not
+    /// change with them.
+    /// </summary>
+    public int PresentationDraws { get; set; }
 
     /// <summary>Parses <paramref name="args"/> (the words after "battle"); returns null and sets <paramref name="error"/> on a mistake.</summary>
     public static BattleOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -80,7 +90,10 @@ public sealed class BattleOptions
                     case "--hash-every": o.HashEvery = Int(name, Value(), 0, int.MaxValue); break;
                     case "--frame-dt": o.FrameDt = Float(name, Value(), 1e-4f, 1f); break;
                     case "--data-dir": Value(); break; // taken by the data folder before the command runs
-                    default: throw new OptionException($"unknown option \"{name}\"");
+                    case "--presentation-draws": o.PresentationDraws = Int(name, Value(), 0, 1_000_000); break;
+                    default:
+                        if (!o.ParseOffline(name, Value)) throw new OptionException($"unknown option \"{name}\"");
+                        break;
                 }
             }
             catch (OptionException e)
@@ -103,6 +116,12 @@ public sealed class BattleOptions
         if (o.Army3 != null && o.Seats < 3 || o.Army4 != null && o.Seats < 4)
         {
             error = $"{(o.Army4 != null && o.Seats < 4 ? "--army4" : "--army3")} given but the battle has {o.Seats} seats\n" + Usage;
+            return null;
+        }
+        error = o.CheckOffline(args);
+        if (error != null)
+        {
+            error += "\n" + Usage;
             return null;
         }
         return o;

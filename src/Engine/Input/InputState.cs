@@ -38,6 +38,21 @@ public sealed class InputState
 
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>
+    /// Where the interface's pointer is: the first finger on a touch screen, the mouse cursor on a desktop. Unlike
+    /// <see cref="PointerPosition"/> it never follows the synthetic fingers of a twist or pinch, which land beside the
+    /// cursor: a wheel turn scrolls the list under the cursor and presses nothing.
+    /// </summary>
+    public Vector2 UiPointerPosition { get; private set; }
+
+    /// <summary>True while the interface's pointer presses: a finger on a touch screen, the left button on a desktop.</summary>
+    public bool UiPointerHeld { get; private set; }
+
+    /// <summary>The interface's pointer went down this frame.</summary>
+    public bool UiPointerPressed => UiPointerHeld && !_uiHeldBefore;
+
+    private bool _uiHeldBefore;
+
     public Vector2 ScrollDelta { get; private set; }
 
     public string TypedText { get; private set; } = "";
@@ -111,6 +126,19 @@ public sealed class InputState
         Vector2 before = PointerPosition;
         PointerPosition = _touches.Count > 0 ? _touches[0].position : frame.MousePosition;
         PointerDelta = FrameCount == 1 ? Vector2.Zero : PointerPosition - before;
+
+        _uiHeldBefore = UiPointerHeld;
+        if (frame.Touches != null)
+        {
+            UiPointerHeld = _buttons[0];
+            UiPointerPosition = PointerPosition;
+        }
+        else
+        {
+            // Only the left button's single finger presses controls; a twist or pinch is two synthetic fingers.
+            UiPointerHeld = _touches.Count == 1 && _touches[0].IsDown;
+            UiPointerPosition = frame.MousePosition;
+        }
     }
 
     private void ReadTouchScreen(IReadOnlyList<RawTouch> contacts, float dt)

@@ -15,6 +15,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     private readonly Dictionary<int, string> _fonts = new();
     private readonly Stack<RenderTargetHandle> _targetStack = new();
     private readonly Stack<Rect> _clips = new();
+    private readonly Stack<Rect[]> _outerClips = new();
     private int _nextId = 1;
     private bool _inFrame;
     private bool _inScene;
@@ -142,6 +143,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
     {
         Target(target);
         _targetStack.Push(target);
+        // Clip rectangles are the screen's: a target starts unclipped and the screen's return when it ends.
+        _outerClips.Push(_clips.ToArray());
+        _clips.Clear();
     }
 
     public void EndRenderTarget()
@@ -149,6 +153,15 @@ public sealed class RecordingRenderBackend : IRenderBackend
         if (_targetStack.Count == 0)
             throw new InvalidOperationException("EndRenderTarget without BeginRenderTarget");
         _targetStack.Pop();
+        RestoreOuterClips();
+    }
+
+    private void RestoreOuterClips()
+    {
+        _clips.Clear();
+        var outer = _outerClips.Pop();
+        for (int i = outer.Length - 1; i >= 0; i--)
+            _clips.Push(outer[i]);
     }
 
     public Color32[] ReadPixels(RenderTargetHandle target)

@@ -19,6 +19,9 @@ public abstract class Renderer : Component
     /// <summary>True when the last camera pass drew it.</summary>
     public bool isVisible { get; internal set; }
 
+    /// <summary>Set while an interface element draws this renderer into its own rectangle; cameras then pass it over.</summary>
+    internal bool shownInInterface { get; set; }
+
     public Material? sharedMaterial
     {
         get => _materials.Length > 0 ? _materials[0] : null;

@@ -98,6 +98,8 @@ public static class SceneRenderer
 
     private static bool Takes(Renderer r, Camera cam, HashSet<Renderer>? hidden, Plane[] planes)
     {
+        if (r.shownInInterface)
+            return false;
         r.isVisible = false;
         if (!r.isActiveAndEnabled)
             return false;

@@ -12,6 +12,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     private int _value;
     private GameObject? _list;
     private GameObject? _blocker;
+    private Rect _shownFor;
 
     public List<OptionData> options { get; private set; } = new();
 
@@ -129,6 +130,7 @@ public class Dropdown : Selectable, IPointerClickHandler
             return;
         }
         Rect own = ((RectTransform)transform).GetScreenRect();
+        _shownFor = own;
         float h = itemHeight > 0f ? itemHeight : own.height;
         float listHeight = h * options.Count;
         Rect listRect = new(own.x, own.y - listHeight, own.width, listHeight);
@@ -160,7 +162,7 @@ public class Dropdown : Selectable, IPointerClickHandler
             irt.anchoredPosition = new Vector2(0f, -h * i - 1f);
             item.AddComponent<Image>().color = i == _value ? selectedItemColor : itemColor;
             item.AddComponent<Button>().onClick.AddListener(() => Choose(index));
-            var label = UiFactory.CreateText("Item Label", irt, options[i].text, captionText?.fontSize ?? (int)(h * 0.5f), itemTextColor, TextAnchor.MiddleLeft);
+            var label = UiFactory.CreateText("Item Label", irt, options[i].text, captionText != null ? Math.Max(1, (int)MathF.Round(captionText.drawnFontSize)) : (int)(h * 0.5f), itemTextColor, TextAnchor.MiddleLeft);
             var lrt = label.rectTransform;
             UiFactory.Stretch(lrt);
             lrt.offsetMin = new Vector2(8f, 0f);
@@ -168,6 +170,19 @@ public class Dropdown : Selectable, IPointerClickHandler
             items.Add(item);
         }
         Items = items;
+    }
+
+    /// <summary>
+    /// The open list lies on the root canvas in screen pixels; when the control has moved or changed size (a resized
+    /// window re-ran the layout) it is laid out again under the control.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        if (IsExpanded && ((RectTransform)transform).GetScreenRect() != _shownFor)
+        {
+            Hide();
+            Show();
+        }
     }
 
     /// <summary>Closes the list without a choice.</summary>

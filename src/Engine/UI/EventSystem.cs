@@ -38,7 +38,7 @@ public sealed class EventSystem
     internal event Action<GameObject?, GameObject?>? SelectionChanged;
 
     /// <summary>True when the primary pointer lies over a pointer target of an active canvas.</summary>
-    public bool IsPointerOverGameObject() => UiTree.HitTest(Input.Input.Current.PointerPosition) != null;
+    public bool IsPointerOverGameObject() => UiTree.HitTest(Input.Input.Current.UiPointerPosition) != null;
 
     /// <summary>The object a press in progress belongs to (null when the pointer is up or the press hit nothing).</summary>
     public GameObject? pressedObject => _press?.pointerPress;
@@ -58,7 +58,7 @@ public sealed class EventSystem
     public void Process()
     {
         var input = Input.Input.Current;
-        Vector2 position = input.PointerPosition;
+        Vector2 position = input.UiPointerPosition;
         Graphic? hit = null;
         bool hitKnown = false;
         Graphic? Hit()
@@ -71,15 +71,15 @@ public sealed class EventSystem
             return hit;
         }
 
-        if (input.GetMouseButtonDown(0))
+        if (input.UiPointerPressed)
         {
             Press(position, Hit()?.gameObject);
         }
-        else if (_press != null && input.GetMouseButton(0))
+        else if (_press != null && input.UiPointerHeld)
         {
             Move(position);
         }
-        else if (_press != null && !input.GetMouseButton(0))
+        else if (_press != null && !input.UiPointerHeld)
         {
             _press.delta = position - _last;
             _press.position = position;

@@ -266,7 +266,7 @@ public class InputField : Selectable, IPointerClickHandler, IDrawOverChildren
         int index = _text.Length;
         for (int i = 0; i <= _text.Length; i++)
         {
-            float x = line.Position.X + device.Backend.MeasureText(font, _text[..i], textComponent.fontSize).X;
+            float x = line.Position.X + device.Backend.MeasureText(font, _text[..i], textComponent.drawnFontSize).X;
             float d = MathF.Abs(x - screen.X);
             if (d < best)
             {
@@ -285,7 +285,7 @@ public class InputField : Selectable, IPointerClickHandler, IDrawOverChildren
             return;
         }
         var font = textComponent.activeFont.GetHandle(context.Device);
-        float size = textComponent.fontSize;
+        float size = textComponent.drawnFontSize;
         Rect r = textComponent.rectTransform.GetScreenRect();
         var lines = textComponent.LayoutLines(context.Device, _text.Length == 0 ? " " : _text);
         var first = lines.Count > 0 ? lines[0] : new TextLayout.Line("", new Vector2(r.x, r.y), 0f);

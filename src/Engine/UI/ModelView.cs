@@ -8,11 +8,18 @@ namespace Ravelmark.Engine.UI;
 /// <see cref="content"/> are drawn by a camera into a render texture the size of the rectangle, which is then shown
 /// like a <see cref="RawImage"/>. By default the camera is orthographic in the rectangle's own pixels, so a model
 /// hung under the element with a scale of about a hundred fills a card as it would on a screen-space canvas; a
-/// perspective camera in content units can be chosen instead. <see cref="spinDegreesPerSecond"/> turns the model.
+/// perspective camera in content units can be chosen instead. <see cref="spinDegreesPerSecond"/> turns the models given
+/// to <see cref="Show"/>. Mesh renderers (plain or skinned) of objects hung under the content are drawn here too, where
+/// they stand, and the scene's cameras pass them over while they are there, so a loaded troop model parented under a
+/// card shows in the card and nowhere else.
 /// </summary>
 public class ModelView : RawImage
 {
+    private static readonly Material DefaultMaterial = new(Shader.Lit) { name = "Default" };
+
     private readonly List<(Mesh Mesh, Material Material, Transform? At)> _parts = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly Dictionary<SkinnedMeshRenderer, Mesh> _poses = new(ReferenceEqualityComparer.Instance);
     private RenderTexture? _target;
     private float _spin;
 
@@ -52,13 +59,39 @@ public class ModelView : RawImage
 
     public int ModelCount => _parts.Count;
 
+    /// <summary>The renderers under the content this view draws (as of the last frame's late update).</summary>
+    public IReadOnlyList<Renderer> HungRenderers => _renderers;
+
     public override void Update()
     {
         _spin = (_spin + spinDegreesPerSecond * Time.deltaTime) % 360f;
     }
 
+    /// <summary>Takes the renderers now under the content (before the frame is drawn) and lets go of those that left.</summary>
+    public override void LateUpdate()
+    {
+        var now = (content ?? transform).gameObject.GetComponentsInChildren<Renderer>()
+            .Where(r => r is MeshRenderer or SkinnedMeshRenderer).ToList();
+        foreach (var r in _renderers)
+        {
+            if (!now.Contains(r))
+            {
+                Release(r);
+            }
+        }
+        _renderers.Clear();
+        foreach (var r in now)
+        {
+            r.shownInInterface = true;
+            _renderers.Add(r);
+        }
+    }
+
+    public override void OnDisable() => ReleaseAll();
+
     public override void OnDestroy()
     {
+        ReleaseAll();
         _target?.Destroy();
         _target = null;
     }
@@ -67,6 +100,26 @@ public class ModelView : RawImage
     {
         base.ResetForClone();
         _target = null;
+        _renderers.Clear();
+        _poses.Clear();
+    }
+
+    private void Release(Renderer r)
+    {
+        r.shownInInterface = false;
+        if (r is SkinnedMeshRenderer skinned && _poses.Remove(skinned, out var pose))
+        {
+            pose.Destroy();
+        }
+    }
+
+    private void ReleaseAll()
+    {
+        foreach (var r in _renderers)
+        {
+            Release(r);
+        }
+        _renderers.Clear();
     }
 
     /// <summary>The model matrix of a part: turned by the spin, then placed relative to the content.</summary>
@@ -121,6 +174,7 @@ public class ModelView : RawImage
                         backend.DrawMesh(m, material.ToDraw(context.Device), PartMatrix(at));
                     }
                 }
+                DrawHungRenderers(context, backend);
                 drawing?.Invoke(backend, view);
             }
             finally
@@ -134,6 +188,55 @@ public class ModelView : RawImage
         }
         texture = _target;
         base.Draw(context);
+    }
+
+    private void DrawHungRenderers(UiDrawContext context, IRenderBackend backend)
+    {
+        if (_renderers.Count == 0)
+        {
+            return;
+        }
+        Matrix4x4.Invert((content ?? transform).localToWorldMatrix, out var toContent);
+        foreach (var r in _renderers)
+        {
+            r.isVisible = false;
+            if (!r.isActiveAndEnabled)
+            {
+                continue;
+            }
+            Mesh? mesh = r switch
+            {
+                MeshRenderer => r.GetComponent<MeshFilter>()?.sharedMesh,
+                SkinnedMeshRenderer skinned => Pose(skinned),
+                _ => null,
+            };
+            if (mesh == null || mesh.IsDestroyed)
+            {
+                continue;
+            }
+            var handle = mesh.Prepare(context.Device);
+            if (handle.IsValid)
+            {
+                backend.DrawMesh(handle, (r.sharedMaterial ?? DefaultMaterial).ToDraw(context.Device), r.transform.localToWorldMatrix * toContent);
+                r.isVisible = true;
+            }
+        }
+    }
+
+    /// <summary>The skinned renderer's current pose, baked into a mesh this view keeps for it.</summary>
+    private Mesh? Pose(SkinnedMeshRenderer skinned)
+    {
+        if (skinned.sharedMesh == null)
+        {
+            return null;
+        }
+        if (!_poses.TryGetValue(skinned, out var pose) || pose.IsDestroyed)
+        {
+            pose = new Mesh($"{skinned.name} (card pose)");
+            _poses[skinned] = pose;
+        }
+        skinned.BakeMesh(pose);
+        return pose;
     }
 
     private SceneView Camera(int w, int h)

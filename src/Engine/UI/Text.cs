@@ -32,13 +32,31 @@ public class Text : Graphic
 
     public Font activeFont => font ?? Font.Default;
 
+    /// <summary>
+    /// The size in screen pixels the glyphs are drawn at: the font size under the local scales of this text and its
+    /// parents (the smaller of the two axes), so that a screen which scales its layout to the window scales its texts too.
+    /// </summary>
+    public float drawnFontSize
+    {
+        get
+        {
+            var (_, scale, _) = rectTransform.Resolve();
+            return fontSize * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        }
+    }
+
     /// <summary>The lines as drawn on <paramref name="device"/>, with their screen positions.</summary>
     public List<TextLayout.Line> LayoutLines(GraphicsDevice device, string? shown = null)
     {
         FontHandle handle = activeFont.GetHandle(device);
         var backend = device.Backend;
-        float size = fontSize;
-        return TextLayout.Layout(shown ?? _text, rectTransform.GetScreenRect(), size, lineSpacing, alignment,
+        float size = drawnFontSize;
+        Rect box = rectTransform.GetScreenRect();
+        if (size <= 0f || box.width <= 0f || box.height <= 0f)
+        {
+            return new List<TextLayout.Line>();
+        }
+        return TextLayout.Layout(shown ?? _text, box, size, lineSpacing, alignment,
             horizontalOverflow, verticalOverflow, s => backend.MeasureText(handle, s, size).X);
     }
 
@@ -58,11 +76,12 @@ public class Text : Graphic
             return;
         }
         FontHandle handle = activeFont.GetHandle(context.Device);
+        float size = drawnFontSize;
         foreach (var line in LayoutLines(context.Device, shown))
         {
             if (line.Text.Length > 0)
             {
-                context.Backend.DrawText(handle, line.Text, line.Position, fontSize, tint);
+                context.Backend.DrawText(handle, line.Text, line.Position, size, tint);
             }
         }
     }

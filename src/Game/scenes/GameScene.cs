@@ -44,6 +44,13 @@ public static class GameScene
         return go ? go.GetComponent<soldados>() : null;
     }
 
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        return go;
+    }
+
     private static void Build(IArmySetupPhases phases)
     {
         var catalogue = new GameObject("listasoldados").AddComponent<listasoldados>();
@@ -56,7 +63,16 @@ public static class GameScene
         battle.listasoldado = catalogue;
         battle.fasesinicio = phases;
 
-        new GameObject("Pantalla");
+        var pantalla = new GameObject("Pantalla");
+        var inicio = pantalla.AddComponent<Pantallainicio>();
+        inicio.Texto = Child(pantalla, "Texto");
+        inicio.Barra = Child(pantalla, "Barra");
+        inicio.salir = Child(pantalla, "salir");
+        inicio.imagencarga = Child(pantalla, "imagencarga");
+        inicio.imagencarga.SetActive(false);
+        inicio.batallaonline = Child(pantalla, "batallaonline");
+        Child(pantalla, nameof(Pantallainicio.nombre1));
+        Child(pantalla, nameof(Pantallainicio.batallastage));
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var controller = cameraObject.AddComponent<camara>();
@@ -89,6 +105,7 @@ public static class GameScene
         indicador.SetActive(false);
         foreach (string name in Templates) new GameObject(name).SetActive(false);
 
+        inicio.soldadossript = battle;
         battle.playero = controller;
         controller.soldadossript = battle;
         controller.network = online;

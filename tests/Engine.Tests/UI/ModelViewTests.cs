@@ -67,4 +67,67 @@ public class ModelViewTests
         ui.Step(2);
         Assert.Equal(targets - 1, ui.Backend.Counts.RenderTargets);
     }
+    [Fact]
+    public void AModelHungUnderTheViewDrawsOnlyInTheViewUntilItIsTakenAway()
+    {
+        using var ui = new UiFixture();
+        ui.Host.Draw = () =>
+        {
+            ui.Backend.BeginFrame(Color.black);
+            SceneRenderer.Render(ui.Device, RenderWorld.Current);
+            UiRenderer.Draw(ui.Device, Time.time);
+            ui.Backend.EndFrame();
+        };
+        var view = UiFactory.CreateObject("modelo", ui.Root).AddComponent<ModelView>();
+        UiFactory.PlaceBottomLeft(view.rectTransform, 100, 200, 240, 320);
+        var eye = new GameObject("Main Camera").AddComponent<Camera>();
+        eye.transform.position = view.transform.position + new Vector3(100, 100, -500);
+        eye.farClipPlane = 2000f;
+        // A loaded troop: parented under the card at (0, 0, -100), scale 240, in view of the scene's camera too.
+        var troop = new GameObject("troop");
+        troop.AddComponent<MeshFilter>().sharedMesh = Triangle();
+        var body = troop.AddComponent<MeshRenderer>();
+        troop.transform.SetParent(view.transform, false);
+        troop.transform.localPosition = new Vector3(0, 0, -100);
+        troop.transform.localScale = new Vector3(240, 240, 240);
+        ui.Step();
+
+        List<RecordedDraw> MeshesOfLastFrame()
+        {
+            int frame = ui.Backend.Draws[^1].Frame;
+            return ui.Backend.Draws.Where(d => d.Frame == frame && d.Kind == RecordedDrawKind.Mesh).ToList();
+        }
+        ui.Backend.ClearDraws();
+        ui.Step();
+        var inCard = Assert.Single(MeshesOfLastFrame());
+        Assert.True(inCard.Target.IsValid, "the troop draws into the card's target, not onto the screen");
+        Assert.Equal(new Vector3(0, 0, -100), inCard.Models![0].Translation);
+        Assert.Equal(240f, inCard.Models[0].M11, 3);
+        Assert.True(body.isVisible);
+
+        troop.transform.SetParent(null, true);
+        ui.Backend.ClearDraws();
+        ui.Step();
+        var onScreen = Assert.Single(MeshesOfLastFrame());
+        Assert.False(onScreen.Target.IsValid, "taken from the card, the troop is the scene camera's again");
+    }
+    [Fact]
+    public void AModelViewInsideAClippedListDrawsItsModelUnclippedAndIsClippedWhereItIsShown()
+    {
+        using var ui = new UiFixture();
+        var strip = UiFactory.CreateScrollView("viewscroll", ui.Root, true, false, new Vector2(1200, 200));
+        UiFactory.PlaceBottomLeft((RectTransform)strip.transform, 100, 100, 300, 200);
+        var view = UiFactory.CreateObject("modelo", strip.content).AddComponent<ModelView>();
+        UiFactory.PlaceBottomLeft(view.rectTransform, 250, 0, 100, 200);
+        view.Show(Triangle(), new Material(Shader.Lit) { color = Color.blue });
+        ui.Backend.ClearDraws();
+        ui.Step();
+
+        Rect viewport = ((RectTransform)strip.transform).GetScreenRect();
+        var model = Assert.Single(ui.Backend.Draws, d => d.Kind == RecordedDrawKind.Mesh);
+        Assert.Null(model.Clip);
+        var shown = ui.Backend.Draws.Last(d => d.Kind == RecordedDrawKind.Texture);
+        Assert.Equal(viewport, shown.Clip);
+        Assert.Equal(new Rect(350, 100, 100, 200), shown.Dest);
+    }
 }

@@ -176,6 +176,34 @@ public class WidgetTests
         Assert.Single(chosen);
     }
 
+    [Fact]
+    public void AnOpenDropdownListFollowsItsControlWhenTheWindowIsResized()
+    {
+        using var ui = new UiFixture();
+        var factions = UiFactory.CreateDropdown("fraccionl", ui.Root, new[] { "Levy", "Kingdom", "Templar" });
+        var rt = (RectTransform)factions.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.One;
+        rt.sizeDelta = new Vector2(240, 40);
+        rt.anchoredPosition = new Vector2(-20, -20);
+        var chosen = new List<int>();
+        factions.onValueChanged.AddListener(chosen.Add);
+        ui.Tap(rt);
+        Assert.True(factions.IsExpanded);
+
+        ui.Mouse.ScreenWidth = 800;
+        ui.Mouse.ScreenHeight = 600;
+        ui.Step(2);
+
+        Rect own = rt.GetScreenRect();
+        Assert.Equal(new Rect(540, 540, 240, 40), own);
+        Assert.True(factions.IsExpanded);
+        Rect first = ((RectTransform)factions.Items[0].transform).GetScreenRect();
+        Assert.Equal(own.yMin - 1f, first.yMax, 3);
+        Assert.Equal(own.center.X, first.center.X, 3);
+        ui.Tap(((RectTransform)factions.Items[1].transform).GetScreenRect().center);
+        Assert.Equal(new[] { 1 }, chosen);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.37f, 74f)]
@@ -219,5 +247,43 @@ public class WidgetTests
         button.interactable = false;
         ui.Tap(rt);
         Assert.Equal(1, clicks);
+    }
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("right click")]
+    public void TwoFingerGesturesOfTheMousePressNoControlAndTheWheelScrollsTheListUnderTheCursor(string gesture)
+    {
+        using var ui = new UiFixture();
+        // The button lies where the pinch's first synthetic finger lands: half the finger spread left of the cursor.
+        var button = UiFactory.CreateButton("bconfig", ui.Root, "Settings");
+        UiFactory.PlaceBottomLeft((RectTransform)button.transform, 100, 300, 260, 100);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var list = UiFactory.CreateScrollView("list", ui.Root, false, true, new Vector2(200, 900));
+        UiFactory.PlaceBottomLeft((RectTransform)list.transform, 380, 200, 200, 300);
+        ui.Step();
+        float contentTop = list.content!.GetScreenRect().yMax;
+        var cursor = new Vector2(400, 350);
+        Assert.Same(button.targetGraphic, UiTree.HitTest(cursor - new Vector2(ui.Input.Desktop.PinchStartDistance / 2f, 0)));
+
+        if (gesture == "wheel")
+        {
+            ui.Mouse.MoveTo(cursor.X, cursor.Y).Scroll(-1);
+            ui.Step();
+        }
+        else
+        {
+            // The twist's first finger lands under the cursor, here on the button.
+            ui.Mouse.MoveTo(310, 350).PressRight();
+            ui.Step(2);
+            ui.Mouse.ReleaseRight();
+            ui.Step();
+        }
+        ui.Step(20);
+
+        Assert.Equal(0, clicks);
+        Assert.Null(EventSystem.current.pressedObject);
+        float scrolled = list.content.GetScreenRect().yMax - contentTop;
+        Assert.Equal(gesture == "wheel" ? list.scrollSensitivity : 0f, scrolled, 3);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
 using Ravelmark.Game.Frontend;
 using Ravelmark.Game.Online;
 using Ravelmark.Game.Scenes;
@@ -19,6 +20,7 @@ public sealed class HeadlessBattle : IDisposable
     private int _nextOrder;
     private bool _wasStarted;
     private int _lastCheckpoint = -1;
+    private bool _machine;
 
     private HeadlessBattle(HeadlessBattleSetup setup)
     {
@@ -66,8 +68,28 @@ public sealed class HeadlessBattle : IDisposable
     {
         if (_setup.Seats < 2 || _setup.Seats > 4) throw new BattleStartException($"a battle has 2 to 4 seats, not {_setup.Seats}");
         if (_setup.LocalSeat < 0 || _setup.LocalSeat >= _setup.Seats) throw new BattleStartException($"local seat {_setup.LocalSeat} but the battle has {_setup.Seats} seats");
+        bool offline = _setup.Kind is 0 or 1;
+        if (_setup.Kind is < -1 or > 1) throw new BattleStartException($"battle kind {_setup.Kind}: the headless runner plays -1 (given armies), 0 (story) or 1 (custom)");
+        if (offline && _setup.Seats != 2) throw new BattleStartException($"story and custom battles have 2 seats, not {_setup.Seats}");
+        if (_setup.Kind == 1 && _setup.Custom == null) throw new BattleStartException("a custom battle needs its choices");
+        foreach (int seat in _setup.MachineSeats)
+            if (seat < 0 || seat >= _setup.Seats) throw new BattleStartException($"machine seat {seat} but the battle has {_setup.Seats} seats");
         var root = new GameObject("tienda");
-        root.AddComponent<tienda>().tipo_batalla = -1;
+        var shop = root.AddComponent<tienda>();
+        shop.tipo_batalla = offline ? _setup.Kind : -1;
+        if (_setup.Kind == 1) _setup.Custom!.HandOver(shop);
+        if (_setup.Stage is int stage)
+        {
+            SafePrefs.SetInt("stage", stage);
+            try
+            {
+                SafePrefs.Save();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new BattleStartException($"the stage {stage} cannot be written into the save store: {e.Message}");
+            }
+        }
 
         GameScene.Register(Host.Context, _setup.Phases);
         SceneManager.LoadScene(GameScene.Key, LoadSceneMode.Single);
@@ -75,13 +97,21 @@ public sealed class HeadlessBattle : IDisposable
         Battle = GameScene.Battle() ?? throw new BattleStartException("the battle scene has no object \"soldados\" with its battle component");
         Controller = Battle.playero ?? throw new BattleStartException("the battle scene has no main camera with its controller");
         Wait(() => Battle.todolisto, "the shared materials");
-
-        bool online = _setup.Online || _setup.Seats >= 3;
-        Controller.jugar = true; // the plain headless battle: no machine-driven seat, orders go straight to the queue
-        Controller.Playerss = _setup.Seats;
-        Battle.multcant2 = _setup.RivalFactor;
         (GameScene.Edge(GameScene.BeforeBattleStep) ?? throw new BattleStartException("the battle scene has no step before the battle's")).Step += FeedOrders;
         (GameScene.Edge(GameScene.AfterBattleStep) ?? throw new BattleStartException("the battle scene has no step after the battle's")).Step += AfterStep;
+
+        // Story and custom battles: the loading screen sets the battle up and starts it, as it does for the player.
+        if (!offline) StartGivenArmies();
+        StartAndHandOver();
+        DriveMachineSeats();
+    }
+
+    private void StartGivenArmies()
+    {
+        bool online = _setup.Online || _setup.Seats >= 3;
+        Controller.jugar = true; // the plain headless battle: orders go straight to the queue
+        Controller.Playerss = _setup.Seats;
+        Battle.multcant2 = _setup.RivalFactor;
         if (online)
         {
             var network = GameObject.Find("NetworkManager")!.GetComponent<relayngo>()!;
@@ -98,11 +128,24 @@ public sealed class HeadlessBattle : IDisposable
             (Battle.ejercito1, Battle.ejercito2) = (_setup.ArmyOf(0), _setup.ArmyOf(1));
             Battle.rungame();
         }
+    }
+
+    private void StartAndHandOver()
+    {
         Wait(() => Battle.todocargado || Battle.errorrungame != null, "the battle start");
         if (Battle.errorrungame != null) throw new BattleStartException(Battle.errorrungame);
         Wait(() => Battle.empezada, "the hand-over to the player");
         _wasStarted = Controller.start;
     }
+
+    /// <summary>Adds the requested machine seats to those the battle kind gave the computer.</summary>
+    private void DriveMachineSeats()
+    {
+        foreach (int seat in _setup.MachineSeats)
+            if (!Controller.anadirmaquina(seat)) throw new BattleStartException($"machine seat {seat}: the computer already commands {Controller.cantenemigos} seats");
+        _machine = Controller.cantenemigos > 0;
+    }
+
 
     private void Wait(Func<bool> condition, string what)
     {
@@ -132,7 +175,11 @@ public sealed class HeadlessBattle : IDisposable
     /// <summary>The battle's per-frame routines that run without presentation (the end-of-battle test joins here).</summary>
     private void PerFrame()
     {
+        // The controller's computer passes come first in the frame, before the deaths are counted.
+        if (_machine) Controller.ordenadorpaso(Time.time);
         Battle.contarmuertes();
+        // Drawing and sound draw from the presentation generator at their own pace; the simulation has its own.
+        for (int i = 0; i < _setup.PresentationDraws; i++) Ravelmark.Engine.Random.Range(0, 1000);
     }
 
     /// <summary>Runs frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick.</summary>

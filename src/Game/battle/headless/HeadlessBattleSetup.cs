@@ -26,6 +26,9 @@ public sealed class HeadlessBattleSetup
     /// <summary>Virtual seconds per frame.</summary>
     public float FrameDt { get; set; } = 1f / 60f;
 
+    /// <summary>Values drawn from the presentation generator every frame, standing in for drawing and sound.</summary>
+    public int PresentationDraws { get; set; }
+
     /// <summary>Frames the start may take (scene, materials, armies, hand-over) before it counts as hung.</summary>
     public int MaxStartFrames { get; set; } = 3600;
 
@@ -34,6 +37,21 @@ public sealed class HeadlessBattleSetup
 
     /// <summary>The engine's settings (fixed step); null for the process's.</summary>
     public Settings? Settings { get; set; }
+
+    /// <summary>
+    /// The kind of battle: -1 the battle of the armies above; 0 a story stage and 1 a custom battle, which the battle
+    /// scene's loading screen sets up from the save store and the custom choices as it would for the player.
+    /// </summary>
+    public int Kind { get; set; } = -1;
+
+    /// <summary>Written as the saved "stage" before the battle scene opens; null keeps the saved one.</summary>
+    public int? Stage { get; set; }
+
+    /// <summary>The custom battle's choices (kind 1).</summary>
+    public CustomChoices? Custom { get; set; }
+
+    /// <summary>Seats the computer commands besides those the kind gives it (seat 1 in story and custom battles).</summary>
+    public IReadOnlyList<int> MachineSeats { get; set; } = Array.Empty<int>();
 
     public string ArmyOf(int seat) => Armies.ElementAtOrDefault(seat) ?? Armies[0] ?? ArmyString.DefaultArmy;
 }

@@ -203,4 +203,84 @@ public class ComputerOpponentTests
         Assert.True(f.Camera.ordenadorpaso(10.02f));
         Assert.Equal(1, f.Camera.playerenemigo);
     }
+
+    [Theory]
+    [InlineData(3, 120f, true)]
+    [InlineData(5, 100f, true)]
+    [InlineData(3, 121f, false)]
+    [InlineData(1, 100f, false)]
+    public void SpearmenChargeShootersWithinReachAndOtherwiseCloseIn(int enemyType, float distance, bool attack)
+    {
+        var f = new Field().Draws(90);
+        f.Add(0, 0, 0, 100, 100, king: true);
+        int enemy = f.Add(1, 0, enemyType, 300, 300 - distance);
+        f.Add(15, 1, 6, 300, 300);
+        f.Pass();
+        var order = Assert.Single(f.Orders);
+        if (attack)
+        {
+            Assert.Equal((-2f, enemy), (order.Second.x, (int)order.Second.z));
+        }
+        else
+        {
+            Assert.Equal(3f, order.Second.x);
+            Assert.Equal(260f, order.Target.z, 3);
+        }
+    }
+
+    [Fact]
+    public void AKingInSlotZeroNeverMovesEvenWhenThreatened()
+    {
+        // The computer commands seat 0 (after a fall-back); the threat comes from seat 0 itself, as playeryo is 0.
+        var f = new Field().Draws(90);
+        f.Camera.playerenemigo = 0;
+        f.Camera.movertodos = false;
+        f.Draws(10, 10, 10);
+        f.Add(0, 0, 0, 300, 100, king: true);
+        f.Add(1, 0, 1, 300, 150);
+        f.Add(2, 0, 1, 320, 160);
+        f.Add(15, 1, 1, 300, 500);
+        f.Pass();
+        Assert.Empty(f.Orders);
+    }
+
+    [Fact]
+    public void PassesTakeTheMachineSeatsInTurn()
+    {
+        var f = new Field();
+        f.Add(0, 0, 0, 100, 100, king: true);
+        f.Add(15, 1, 0, 500, 500, king: true);
+        f.Camera.start = f.Camera.moverya = true;
+        f.Camera.enemigos[0] = 1;
+        f.Camera.enemigos[1] = 0;
+        f.Camera.cantenemigos = 2;
+        var seats = new List<int>();
+        for (int pass = 1; pass <= 4; pass++)
+        {
+            Assert.True(f.Camera.ordenadorpaso(pass * 5.5f));
+            seats.Add(f.Camera.playerenemigo);
+        }
+        Assert.Equal(new[] { 0, 1, 0, 1 }, seats);
+    }
+
+    [Fact]
+    public void OnAnOnlineHostTheOrdersGoToTheAgreementOfTheNetworkComponent()
+    {
+        var f = new Field(offline: false).Draws(90);
+        f.Camera.enviarordenonline = null;
+        f.Camera.network = new Ravelmark.Game.Online.relayngo { soldadossript = f.Battle };
+        f.Battle.movimientos = Enumerable.Range(0, soldados.total_movs).Select(_ => new soldados.tipo_mover()).ToArray();
+        f.Battle.tiempobucle = 400;
+        f.Add(0, 0, 0, 100, 100, king: true);
+        f.Add(1, 0, 1, 300.7f, 150);
+        int shooter = f.Add(15, 1, 3, 300.7f, 300);
+        f.Pass();
+
+        var queued = f.Battle.movimientos.Where(m => m.activo).ToList();
+        var order = Assert.Single(queued);
+        // Agreed on a later tick than the host's own; the points travel as whole numbers.
+        Assert.Equal(400f + Ravelmark.Game.Online.relayngo.MargenAcuerdo, order.tiempo);
+        Assert.Equal((shooter, new Vec3(300, 0, 270), 3f), (order.tocado, order.touch, order.touch2.x));
+        Assert.True(order.division);
+    }
 }

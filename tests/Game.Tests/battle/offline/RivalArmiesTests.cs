@@ -1,5 +1,6 @@
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Tests.Battle.Army;
 
 namespace Ravelmark.Game.Tests.Battle.Offline;
 
@@ -118,6 +119,38 @@ public class RivalArmiesTests
         {
             var groups = Parse(army);
             Assert.Equal(7, groups.Count(g => g.B == groups[1].B - 90));
+        }
+    }
+
+    [Fact]
+    public async Task Hundreds_of_generated_armies_pass_the_army_reader_as_they_are()
+    {
+        using var fixture = new ArmyFixture();
+        var random = new SeededRandom(2024);
+        for (int n = 0; n < 300; n++)
+        {
+            string army = n % 3 == 2
+                ? RivalArmies.Custom(random.Range(1, 9), random.Range(0, 15), random.Range(0, 4), random.Range(0, 4),
+                    random.Range(0, 4), random.Range(0, 4), random.Range(0, 3), random.Range(0, 4), random)
+                : RivalArmies.Story(random.Range(0, 200), random);
+
+            Assert.Equal(army, ArmyString.Repair(army, out var repairs));
+            Assert.True(repairs.Count == 0, $"army {n} \"{army}\": {string.Join("; ", repairs)}");
+
+            var battle = new soldados { listasoldado = fixture.Battle.listasoldado, Playerss = 2, multcant2 = 1.5f };
+            battle.AllocateSeatTables();
+            await battle.crearejercitodivision(army, 1);
+            var groups = Parse(army);
+            var built = battle.divisioneslista.Where(d => d != null).ToList();
+            Assert.Equal(groups.Count, built.Count);
+            Assert.True(built[0].soyrey);
+            for (int i = 1; i < built.Count; i++)
+            {
+                Assert.Equal((groups[i].Type, groups[i].Formation, groups[i].Faction), (built[i].tipo, built[i].modo, built[i].fraccion));
+                // Every division stands on the field, in the rival's half.
+                Assert.InRange(built[i].punto.x, 0f, 600f);
+                Assert.InRange(built[i].punto.z, 300f, 600f);
+            }
         }
     }
 }

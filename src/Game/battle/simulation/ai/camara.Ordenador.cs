@@ -1,6 +1,8 @@
 #nullable disable
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
+using Ravelmark.Game.Online;
 
 namespace Ravelmark.Game.Battle.Presentation;
 
@@ -23,8 +25,27 @@ public partial class camara
     /// <summary>Runs an order at once on a device that plays the machine; the battle's order execution unless replaced.</summary>
     public Action<Vec3, Vec3, int, int, bool> ejecutarorden;
 
-    /// <summary>Where online orders go (the online agreement); set by the online layer on the host.</summary>
+    /// <summary>Where online orders go instead of the network component's agreement, when set (tests, a replacement layer).</summary>
     public Action<Vec3, int, Vec3, float, int, int> enviarordenonline;
+
+    /// <summary>Honour points from which the computer plays its harder mode.</summary>
+    public const int PuntosModoDificil = 100;
+
+    /// <summary>Sets the harder mode from the saved honour points; called when the battle scene starts.</summary>
+    public void leermododificil() => mododificil = SafePrefs.GetInt("fraccion", 0) >= PuntosModoDificil;
+
+    /// <summary>
+    /// Hands <paramref name="seat"/> to the computer as well (a seat it already commands is not added twice); the
+    /// device then plays against the machine. Returns false when every place of <see cref="enemigos"/> is taken.
+    /// </summary>
+    public bool anadirmaquina(int seat)
+    {
+        if (Array.IndexOf(enemigos, seat, 0, cantenemigos) >= 0) return true;
+        if (cantenemigos >= enemigos.Length) return false;
+        enemigos[cantenemigos++] = seat;
+        jugar = true;
+        return true;
+    }
 
     /// <summary>
     /// The gate of the per-frame step: once the battle runs, on a device that plays the machine or hosts an online
@@ -234,9 +255,13 @@ public partial class camara
             if (ejecutarorden != null) ejecutarorden(destino, segundo, playerenemigo, tocado, true);
             else battle.movesoldiers(destino, segundo, playerenemigo, tocado, true);
         }
-        else
+        else if (enviarordenonline != null)
         {
-            enviarordenonline?.Invoke(destino, tocado, segundo, battle.tiempobucle, esdivisionaux, playerenemigo);
+            enviarordenonline(destino, tocado, segundo, battle.tiempobucle, esdivisionaux, playerenemigo);
+        }
+        else if (network is relayngo red)
+        {
+            red.CmdOnChangeTouch(destino, tocado, segundo, battle.tiempobucle, esdivisionaux != 0, playerenemigo);
         }
     }
 }

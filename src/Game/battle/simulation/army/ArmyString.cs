@@ -22,7 +22,7 @@ public static class ArmyString
     /// Returns the repaired form of <paramref name="text"/> and the list of what was changed (empty when the string
     /// was already sound). Rules: 9-character groups read from the start, a group that is not nine decimal digits
     /// dropped, at most 15 groups kept, faction outside 1..8 made 1, type 8 read as 9, a formation outside 2..6 made
-    /// 3, and the first group made the king (type 0, formation 1). Coordinates are three digits and always valid.
+    /// 3, and the first group made the king (type 0, formation 1) unless it is already of type 0 with a formation of 1..6. Coordinates are three digits and always valid.
     /// </summary>
     public static string Repair(string? text, out List<string> repairs)
     {
@@ -52,7 +52,9 @@ public static class ArmyString
             }
             if (groups == 0)
             {
-                if (g[1] != '0' || g[2] != '1')
+                // The offline rivals' kings stand in a formation of their own (story kings in 3): a king of type 0
+                // keeps any formation digit from 1 to 6.
+                if (g[1] != '0' || g[2] < '1' || g[2] > '6')
                 {
                     repairs.Add($"group {index}: first division made the king (type {g[1]} formation {g[2]} -> type 0 formation 1)");
                     g[1] = '0';

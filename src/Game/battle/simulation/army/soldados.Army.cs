@@ -93,6 +93,8 @@ public partial class soldados
                 player = player,
             };
             divisioneslista[divisioncont] = d;
+            // One entry at most per division that marches on this one: room for them before the battle runs.
+            d.divisionemuertos.EnsureCapacity(divisioneslista.Length);
             await fasesinicio.ModelsAndMaterials(this, d);
             await fasesinicio.Markers(this, d);
             await fasesinicio.LevelsOfDetail(this, d);

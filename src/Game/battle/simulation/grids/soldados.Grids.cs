@@ -91,7 +91,7 @@ public partial class soldados
             }
             else
             {
-                cell = new soldadovar[maxposiciones2];
+                cell = NewCellList();
             }
             posiciones2[cx][cz] = cell;
             cell[0] = entry;
@@ -108,6 +108,43 @@ public partial class soldados
             }
         }
         return SlotRefused;
+    }
+
+    // Spare empty lists made when the battle starts, handed out where the pool is empty and a new list is due, so
+    // that a battle's first clashes allocate nothing. The pool and its counter are untouched by them: a list from
+    // here is exactly as new as a freshly made one.
+    private soldadovar[][] _reservaceldas = Array.Empty<soldadovar[]>();
+    private int _contreservaceldas;
+
+    /// <summary>Fine-cell lists made during the battle because the pool and the reserve were both empty.</summary>
+    internal int CellListsMade { get; private set; }
+
+    /// <summary>Makes <paramref name="count"/> spare cell lists for the new lists the battle will need.</summary>
+    public void ReserveCellLists(int count)
+    {
+        if (count <= _reservaceldas.Length - _contreservaceldas) return;
+        var reserve = new soldadovar[count][];
+        for (int i = 0; i < count; i++) reserve[i] = new soldadovar[maxposiciones2];
+        _reservaceldas = reserve;
+        _contreservaceldas = 0;
+    }
+
+    /// <summary>
+    /// Spare lists made at the start for a battle of this many soldiers: three each, above the most cells that
+    /// whole battles of two and four seats were measured to hold at once (about two and a half per soldier).
+    /// </summary>
+    internal static int CellReserve(int soldiers) => 3 * soldiers;
+
+    private soldadovar[] NewCellList()
+    {
+        if (_contreservaceldas < _reservaceldas.Length)
+        {
+            soldadovar[] cell = _reservaceldas[_contreservaceldas];
+            _reservaceldas[_contreservaceldas++] = null;
+            return cell;
+        }
+        CellListsMade++;
+        return new soldadovar[maxposiciones2];
     }
 
     /// <summary>
@@ -146,8 +183,8 @@ public partial class soldados
         int[][] table = e.posiciones2pos;
         if (table == null || e.soy < 0) return;
         int h = WindowHalf(e.fijo.tipo);
-        int row = cx - FineCell(e.posiciones3.x) + h;
-        int col = cz - FineCell(e.posiciones3.z) + h;
+        int row = cx - e.celdax3 + h;
+        int col = cz - e.celdaz3 + h;
         if ((uint)row < (uint)table.Length && (uint)col < (uint)table[row].Length) table[row][col] = s;
     }
 
@@ -179,7 +216,7 @@ public partial class soldados
     public void FineUnregister(soldadovar v)
     {
         if (!v.registrado) return;
-        RemoveWindow(v, FineCell(v.posiciones3.x), FineCell(v.posiciones3.z));
+        RemoveWindow(v, v.celdax3, v.celdaz3);
         v.registrado = false;
     }
 
@@ -193,8 +230,8 @@ public partial class soldados
     {
         int nx = FineCell(v.posiciones.x);
         int nz = FineCell(v.posiciones.z);
-        int ox = FineCell(v.posiciones3.x);
-        int oz = FineCell(v.posiciones3.z);
+        int ox = v.celdax3;
+        int oz = v.celdaz3;
         if (nx < 1 || (nx == ox && nz == oz)) return;
         int bound = limpos2 - 1;
         if (nz < 1 || nz > bound || nx > bound) return;

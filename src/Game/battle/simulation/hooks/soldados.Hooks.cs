@@ -45,6 +45,9 @@ public partial class soldados
 
     // ---- presentation hooks: they do nothing headless ----
 
+    /// <summary>The loading screen's "Loading..." once the screen is laid out (the offline set-up's loading screen).</summary>
+    partial void textocarga();
+
     /// <summary>Whether the touch controller has been handed to the player (<c>camara.start</c>).</summary>
     partial void camarastart(ref bool start);
 

@@ -285,6 +285,11 @@ public partial class soldados
     private bool mirardelante(soldado S, soldadovar V, soldadofijo F, Vec3 P, Vec3 D)
     {
         Vec3 u = (D - P).normalized;
+        bool combate = V.combate;
+        int jugador = F.player;
+        // The distance to the present rival, worked out at the first enemy that needs it (nothing moves meanwhile).
+        bool conrival = false;
+        int drival = 0;
         for (int k = 1; k <= 3; k += 2)
         {
             int cx = Num.Trunc((P.x + u.x * 800f * k) / 800f);
@@ -297,25 +302,36 @@ public partial class soldados
                 soldadovar E = lista[s];
                 if (E == null) break;
                 if (E.soy < 0) continue;
-                if (E.fijo.player != F.player)
+                soldadofijo EF = E.fijo;
+                if (EF.player != jugador)
                 {
                     if (!E.vivo) continue;
-                    if (!V.combate)
+                    if (!combate)
                     {
                         tomarrival(S, V, E);
                         return false;
                     }
                     if (E.soy != S.rival)
                     {
+                        if (S.soldrival == null)
+                        {
+                            tomarrival(S, V, E);
+                            return false;
+                        }
+                        if (!conrival)
+                        {
+                            drival = distt(S.soldrival.variable.posiciones, P);
+                            conrival = true;
+                        }
                         // An infinite distance to the present rival truncates to int.MinValue and keeps it.
-                        if (S.soldrival == null || distt(E.posiciones, P) < distt(S.soldrival.variable.posiciones, P))
+                        if (distt(E.posiciones, P) < drival)
                         {
                             tomarrival(S, V, E);
                             return false;
                         }
                     }
                 }
-                else if (E.fijo.division == F.division && E.carga && V.combate)
+                else if (combate && E.carga && EF.division == F.division)
                 {
                     return true;
                 }

@@ -52,6 +52,8 @@ public partial class soldados
         if (divactual.columnas <= 0) divactual.columnas = 1;
         if (divactual.soldados > divactual.filas * divactual.columnas) divactual.filas += 1;
         if (divactual.soldados > divactual.filas * divactual.columnas) divactual.columnas += 1;
+        // The free cells never outnumber the grid's cells: room for them now, so that deaths allocate nothing.
+        divactual.casillaslibres.EnsureCapacity(divactual.filas * divactual.columnas);
     }
 
     /// <summary>

@@ -193,7 +193,7 @@ public partial class soldados : Component
 
     /// <summary>Idle-animation entry hook: raised on formation-upkeep ticks, cleared by the presentation.</summary>
     public bool hacerentrada;
-    public List<int> soldadosnoentrada = new();
+    public List<int> soldadosnoentrada = new(cansoldnoentrada + 1);
 
     /// <summary>Sounds on (saved setting); the sound counters are reset on formation-upkeep ticks.</summary>
     public bool sonidos = true;

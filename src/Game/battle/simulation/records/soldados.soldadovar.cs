@@ -43,7 +43,24 @@ public partial class soldados
         public int[][] posiciones2pos;
 
         /// <summary>Where the soldier is registered in the fine grid (the centre of its window).</summary>
-        public Vec3 posiciones3;
+        public Vec3 posiciones3
+        {
+            get => _posiciones3;
+            set
+            {
+                _posiciones3 = value;
+                celdax3 = FineCell(value.x);
+                celdaz3 = FineCell(value.z);
+            }
+        }
+
+        private Vec3 _posiciones3;
+
+        /// <summary>
+        /// The fine cell of <see cref="posiciones3"/>, kept with it: the grid reads it for every entry it shifts,
+        /// far more often than the registration moves.
+        /// </summary>
+        internal int celdax3, celdaz3;
 
         /// <summary>The soldier is registered in the fine grid (so it is never entered twice).</summary>
         public bool registrado;

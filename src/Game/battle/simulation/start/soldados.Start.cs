@@ -77,6 +77,7 @@ public partial class soldados
         tiempoinicio = RealTime();
         StreaksAndCounters();
         await fasesinicio.Screen(this);
+        textocarga();
 
         generador.InitState(SemillaInicio);
         Size = 0;
@@ -98,6 +99,7 @@ public partial class soldados
         }
 
         soldiers = new soldado[playersize];
+        ReserveCellLists(CellReserve(playersize));
         crearejercito();
         fasesinicio.SoldierAnchors(this);
 
