@@ -3,12 +3,14 @@ using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.content;
 
 namespace Ravelmark.Game.Tests.Battle.Visuals;
 
 /// <summary>
-/// Builds a four-seat battle with the visual set-up on the headless battle runner and describes every division's
-/// visual set: the same routine runs in the test process and, in a window, in the drawing probe.
+/// Builds a four-seat battle with the visual set-up and the game's generated content on the headless battle runner
+/// and describes every division's visual set: the same routine runs in the test process and, in a window, in the
+/// drawing probe.
 /// </summary>
 public static class FourSeatVisuals
 {
@@ -32,7 +34,6 @@ public static class FourSeatVisuals
     /// </summary>
     public static Report Run(Func<int> meshes, Action? draw = null, int frames = 0)
     {
-        var content = new VisualContent();
         int before = meshes();
         int drawn = 0;
         var divisions = new List<Division>();
@@ -44,7 +45,7 @@ public static class FourSeatVisuals
             Map = -1,
             Phases = () =>
             {
-                content.Register(EngineContext.Current.Assets);
+                ContentProviders.Register(EngineContext.Current.Assets);
                 return new VisualSetupPhases();
             },
         }))

@@ -77,7 +77,7 @@ public class MarkerTests
         Assert.Equal(1, Loads("banderas/p22.tga"));
         Assert.Equal(1, Loads("banderas/reyo.png"));
         Assert.Equal(2, Loads("Materials/vidaroja.mat")); // seat 1: its king and its one division
-        Assert.Equal("barravida", seat2.barravida.GetComponent<Renderer>()!.sharedMaterial!.name);
+        Assert.Same(b.banderamarca.transform.Find("barravida")!.GetComponent<Renderer>()!.sharedMaterial, seat2.barravida.GetComponent<Renderer>()!.sharedMaterial);
         Assert.Equal("Materials/vidaazul.mat", b.divisioneslista[1].barravida.GetComponent<Renderer>()!.sharedMaterial!.name);
     }
 
