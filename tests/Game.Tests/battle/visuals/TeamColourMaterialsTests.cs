@@ -44,7 +44,7 @@ public class TeamColourMaterialsTests
         m.Content.Failing.Add(Root + "Materials/b.mat");
         var failed = m.Instance("1-1");
         var own = Mat(failed, "cerca");
-        new tiposoldado { materialazul = "Materials/b" }.metertexturaAsync(failed).Wait();
+        Assert.True(new tiposoldado { materialazul = "Materials/b" }.metertexturaAsync(failed).IsCompletedSuccessfully);
         Assert.Same(own, Mat(failed, "cerca"));
         Assert.Same(own, Mat(failed, "lejos"));
     }
@@ -75,7 +75,7 @@ public class TeamColourMaterialsTests
         Assert.Same(b, Mat(foot, "lejos"));
 
         var horse = m.Instance("4-1");
-        new tiposoldado { materialauxiliar = true }.metertexturaAsyncFinal(horse, a, b, c, d).Wait();
+        Assert.True(new tiposoldado { materialauxiliar = true }.metertexturaAsyncFinal(horse, a, b, c, d).IsCompletedSuccessfully);
         Assert.Same(c, Mat(horse, Rider + "cerca"));
         Assert.Same(d, Mat(horse, Rider + "lejos"));
 
