@@ -97,6 +97,22 @@ public class BattleExitTests
     }
 
     [Fact]
+    public void Leaving_while_the_set_up_still_loads_stops_it_and_leaves_nothing_in_the_next_scene()
+    {
+        using var h = new VisualBattleHost();
+        var baseline = (h.Backend.Counts, h.Store.HeldHandles.Count);
+        var b = h.Start(null, Armies);
+        h.Host.RunFrames(25);
+        Assert.False(b.todocargado, "the set-up finished too soon to be left half way");
+        h.Leave();
+        h.Host.RunFrames(30);
+
+        Assert.Contains("closed", b.errorrungame);
+        Assert.Equal(new[] { "entrada" }, SceneManager.GetActiveScene().GetRootGameObjects().Select(g => g.name));
+        Assert.Equal(baseline, (h.Backend.Counts, h.Store.HeldHandles.Count));
+    }
+
+    [Fact]
     public void Quitting_during_a_battle_clears_the_download_cache_and_releases_the_battles_loads()
     {
         var h = new VisualBattleHost();

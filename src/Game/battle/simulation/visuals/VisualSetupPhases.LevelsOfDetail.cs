@@ -168,7 +168,7 @@ public sealed partial class VisualSetupPhases
     /// Loads a reduced mesh and, when it loads and binds to the renderer's bones, makes it the renderer's mesh
     /// (uploaded to the device). A mesh that fails or does not fit the skeleton leaves the far mesh in place.
     /// </summary>
-    private static async Task Reduced(SkinnedMeshRenderer piel, string level, string key)
+    private async Task Reduced(SkinnedMeshRenderer piel, string level, string key)
     {
         if (piel == null || string.IsNullOrEmpty(key)) return;
         var mesh = await Load<Mesh>(level + key + ".asset");

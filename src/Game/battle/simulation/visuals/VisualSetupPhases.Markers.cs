@@ -122,10 +122,11 @@ public sealed partial class VisualSetupPhases
     }
 
     /// <summary>One load under the asset root, awaited; null when it fails (nothing is retried).</summary>
-    private static async Task<T> Load<T>(string key) where T : class
+    private async Task<T> Load<T>(string key) where T : class
     {
         var h = Assets.LoadAsync<T>(soldados.prefijoassets + key);
         await h;
+        Alive();
         return h.Status == AsyncOperationStatus.Succeeded ? h.Result : null;
     }
 
