@@ -18,7 +18,7 @@ namespace Ravelmark.Game.Battle.Simulation;
 public sealed partial class VisualSetupPhases : IArmySetupPhases
 {
     /// <summary>The model a division gets when its row has none or its model cannot be loaded.</summary>
-    public const string ModeloGenerico = "generico";
+    public const string ModeloGenerico = Ravelmark.Game.content.TroopModels.FallbackKey;
 
     public VisualSetupPhases(IArmySetupPhases resto = null)
     {
