@@ -86,6 +86,9 @@ public static class Program
                 Console.WriteLine($"content preview: {file}");
             }
             File.WriteAllText(Path.Combine(outDir, "terrains.json"), JsonSerializer.Serialize(new { terrains }));
+            var field = Path.Combine(outDir, "field.png");
+            DrawField(host, backend, device, field);
+            Console.WriteLine($"content preview: {field}");
             File.WriteAllText(Path.Combine(outDir, "sheets.json"),
                 JsonSerializer.Serialize(new { columns = Columns, rows = Rows, cell, background = new[] { 56, 60, 66 }, sheets = written }));
             return 0;
@@ -179,6 +182,54 @@ public static class Program
         wide.transform.position = new Vector3(300f, 620f, 299f);
         wide.transform.LookAt(new Vector3(300f, 0f, 300f));
         made.Add(wide.gameObject);
+
+        backend.BeginFrame(Background);
+        SceneRenderer.Render(device, RenderWorld.Current);
+        var pixels = backend.ReadScreen(out int w, out int h);
+        backend.EndFrame();
+        File.WriteAllBytes(file, Ravelmark.Engine.Rendering.PngCodec.Encode(w, h, pixels));
+        foreach (var go in made) EngineObject.DestroyImmediate(go);
+        host.Step(1f / 30f);
+    }
+
+    /// <summary>
+    /// Two armies facing each other on the green map, seen from high above as the battle camera sees them zoomed out:
+    /// one block of every catalogue troop (far level) per seat, blue in front and red behind.
+    /// </summary>
+    private static void DrawField(HeadlessHost host, RaylibRenderBackend backend, GraphicsDevice device, string file)
+    {
+        var made = new List<GameObject>();
+        var terrain = EngineAssets.InstantiateAsync($"{ContentProviders.Root}mess/suelo2.prefab").Result!;
+        terrain.SetActive(true);
+        made.Add(terrain);
+        var ground = terrain.GetComponent<Terrain>()!;
+        var rows = new TroopCatalogue().lista_soldados.Where(r => r.tipo != 0).ToList();
+        for (int seat = 0; seat < 2; seat++)
+            for (int b = 0; b < rows.Count; b++)
+            {
+                var r = rows[b];
+                var spec = TroopSpec.ForModel(r.modelo);
+                string meshKey = r.modelo1.Length > 0 ? r.modelo1 : r.tipo + "-" + r.fraccion;
+                string? riderKey = spec.mounted ? r.modelo2 : null;
+                float spacing = r.separacion / 1000f * 1.4f;
+                var corner = new Vector3(170f + (b % 8) * 34f, 0f, seat == 0 ? 250f - (b / 8) * 20f : 330f + (b / 8) * 20f);
+                for (int i = 0; i < 40; i++)
+                {
+                    var at = corner + new Vector3((i % 10) * spacing, 0f, (i / 10) * spacing);
+                    at.Y = ground.SampleHeight(at);
+                    var soldier = Copy(r.modelo, 2, meshKey, riderKey, r, seat, at);
+                    if (seat == 1) soldier.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                    Pose(soldier, i % 3 == 0 ? "attack" : "Idle", (i % 5) / 5f);
+                    made.Add(soldier);
+                }
+            }
+        var cam = new GameObject("field camera").AddComponent<Camera>();
+        cam.fieldOfView = 45f;
+        cam.farClipPlane = 1500f;
+        cam.backgroundColor = new Color(0.55f, 0.66f, 0.8f, 1f);
+        cam.transform.position = new Vector3(300f, 200f, 60f);
+        cam.transform.LookAt(new Vector3(300f, 0f, 300f));
+        made.Add(cam.gameObject);
 
         backend.BeginFrame(Background);
         SceneRenderer.Render(device, RenderWorld.Current);

@@ -7,8 +7,9 @@ namespace Ravelmark.Game.Tests.content;
 
 /// <summary>
 /// Draws every troop model through the real window renderer (a child process, under Xvfb when there is no display)
-/// into artifacts/content/troop-KEY.png, and checks the sheets: every pose and level shows a figure, the reduced
-/// levels still cover a fair part of the near figure, and the blue and red seats read apart.
+/// into artifacts/content/troop-KEY.png (and the terrains and a field of two armies), and checks the pictures: every
+/// pose and level shows a figure, the reduced levels still cover a fair part of the near figure, and the blue and red
+/// seats read apart, up close and from high above.
 /// </summary>
 [Trait("Category", "Drawing")]
 public class TroopDrawingTests
@@ -106,6 +107,13 @@ public class TroopDrawingTests
             int redInRed = Count(2, 1, Reddish), redInBlue = Count(2, 0, Reddish);
             Assert.True(blueInBlue > blueInRed + 30, $"{key}: blue seat shows {blueInBlue} blue samples, red seat {blueInRed}");
             Assert.True(redInRed > redInBlue + 30, $"{key}: red seat shows {redInRed} red samples, blue seat {redInBlue}");
+        }
+
+        // From high above, the two armies on the field still read apart by seat colour.
+        {
+            var px = Ravelmark.Engine.Rendering.PngCodec.Decode(File.ReadAllBytes(Path.Combine(outDir, "field.png")), out _, out _);
+            int blue = px.Count(p => p.b > p.r + 40 && p.b > p.g + 10), red = px.Count(p => p.r > p.g + 50 && p.r > p.b + 40);
+            Assert.True(blue > 400 && red > 400, $"field: {blue} blue and {red} red pixels");
         }
 
         // The four terrains draw with their woods: besides sky and ground, a fair number of dark samples (trees, rocks, troops).

@@ -123,7 +123,10 @@ public static class HumanoidBody
                 break;
             case WeaponStyle.Bow:
                 // The bow sits in the off hand; the right hand holds an arrow.
-                parts.Add(new Part("Offhand", new Vector3(0, 0, 0.04f) * s, new Vector3(0.04f, 1.4f, 0.04f) * s, Palette.Wood, Near, VeryFar, true, null, 1f));
+                // Two limbs bent forward from the grip, so the bow reads as a bow and not a staff; one stave far away.
+                parts.Add(new Part("Offhand", new Vector3(0, 0.35f, 0.07f) * s, new Vector3(0.04f, 0.72f, 0.04f) * s, Palette.Wood, Near, Far, true, Geometry.Euler(11, 0, 0), 0.7f));
+                parts.Add(new Part("Offhand", new Vector3(0, -0.35f, 0.07f) * s, new Vector3(0.04f, 0.72f, 0.04f) * s, Palette.Wood, Near, Far, true, Geometry.Euler(-11, 0, 0), 1.4f));
+                parts.Add(new Part("Offhand", new Vector3(0, 0, 0.04f) * s, new Vector3(0.04f, 1.4f, 0.04f) * s, Palette.Wood, VeryFar, VeryFar));
                 parts.Add(new Part("Offhand", new Vector3(0, 0, -0.06f) * s, new Vector3(0.01f, 1.3f, 0.01f) * s, Palette.White, Near, Near, plain: true));
                 Add(0.3f, 0.015f, 0.7f, 0.015f, Palette.Wood, Near, Medium, plain: true);
                 break;
