@@ -73,7 +73,13 @@ public static class WindowProgram
             {
                 p.Kill(entireProcessTree: true);
                 // The pipes close with the process; what it printed until then tells where it hung.
-                Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(10));
+                try
+                {
+                    Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(10));
+                }
+                catch (AggregateException)
+                {
+                }
                 throw new TimeoutException($"{name} did not finish within {timeout.TotalSeconds:0} s and was stopped: {line}\n"
                     + Printed(stdout) + Printed(stderr));
             }
