@@ -115,13 +115,7 @@ public static class Program
                 made.Add(cam.gameObject);
             }
 
-        backend.BeginFrame(Background);
-        SceneRenderer.Render(device, RenderWorld.Current);
-        var pixels = backend.ReadScreen(out int w, out int h);
-        backend.EndFrame();
-        File.WriteAllBytes(file, Ravelmark.Engine.Rendering.PngCodec.Encode(w, h, pixels));
-        foreach (var go in made) EngineObject.DestroyImmediate(go);
-        host.Step(1f / 30f);
+        Shoot(host, backend, device, made, file);
     }
 
     /// <summary>A terrain seen from above one corner of the field, with its woods, rocks and a division of troops for scale.</summary>
@@ -164,13 +158,7 @@ public static class Program
         wide.transform.LookAt(new Vector3(300f, 0f, 300f));
         made.Add(wide.gameObject);
 
-        backend.BeginFrame(Background);
-        SceneRenderer.Render(device, RenderWorld.Current);
-        var pixels = backend.ReadScreen(out int w, out int h);
-        backend.EndFrame();
-        File.WriteAllBytes(file, Ravelmark.Engine.Rendering.PngCodec.Encode(w, h, pixels));
-        foreach (var go in made) EngineObject.DestroyImmediate(go);
-        host.Step(1f / 30f);
+        Shoot(host, backend, device, made, file);
     }
 
     /// <summary>
@@ -212,6 +200,12 @@ public static class Program
         cam.transform.LookAt(new Vector3(300f, 0f, 300f));
         made.Add(cam.gameObject);
 
+        Shoot(host, backend, device, made, file);
+    }
+
+    /// <summary>Draws one frame of what stands, writes it to <paramref name="file"/>, then clears <paramref name="made"/> away for the next picture.</summary>
+    private static void Shoot(HeadlessHost host, RaylibRenderBackend backend, GraphicsDevice device, List<GameObject> made, string file)
+    {
         backend.BeginFrame(Background);
         SceneRenderer.Render(device, RenderWorld.Current);
         var pixels = backend.ReadScreen(out int w, out int h);
