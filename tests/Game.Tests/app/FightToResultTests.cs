@@ -86,6 +86,32 @@ public class FightToResultTests : IClassFixture<ForwardOrdersFixture>
         Assert.Equal(win ? 5 : 4, saved.GetInt("vic", 0));
     }
 
+    [Fact]
+    public void FightingAllocatesNothingOnceTheArmiesHaveMet()
+    {
+        using var prefs = new PrefsFixture();
+        using var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        {
+            Armies = new[] { ArmyString.DefaultArmy, ForwardOrdersFixture.Rival15 },
+            Orders = _forward.Orders,
+        });
+        soldados b = run.Battle;
+        while (b.contmuertes < 50 && b.tiempobucle < 3000) run.Frame();
+        Assert.True(b.contmuertes >= 50, "the armies have not met");
+
+        int deaths = b.contmuertes;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 900 && !b.resultadohecho; i++)
+        {
+            b.pasofijo();
+            b.contarmuertes();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(b.resultadohecho, "decided inside the measured steps");
+        Assert.True(b.contmuertes > deaths, "nobody fell while measuring");
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Runs the built program in a process of its own; returns its checkpoint hashes and its last line.</summary>
     private (List<string> hashes, JsonElement last) RunProgram(params string[] extra)
     {
