@@ -38,6 +38,8 @@ public sealed class AnimationGraph
             _target.DrivingGraph = null;
         _target = animator ?? throw new ArgumentNullException(nameof(animator));
         _source = source ?? throw new ArgumentNullException(nameof(source));
+        // The graph now poses this animator's bones; its own states must not overwrite them each frame.
+        _target.DrivingGraph = this;
     }
 
     /// <summary>Advances unpaused clips by <paramref name="deltaTime"/> and poses the output's skeleton from the mixer.</summary>
@@ -52,6 +54,8 @@ public sealed class AnimationGraph
     public void Destroy()
     {
         IsValid = false;
+        if (_target != null && _target.DrivingGraph == this)
+            _target.DrivingGraph = null;
         _players.Clear();
         _target = null;
         _source = null;

@@ -224,6 +224,20 @@ public sealed partial class Mesh : GpuResource
 
     internal void MarkVerticesChanged() => _vertexDirty = true;
 
+    /// <summary>
+    /// A mesh baked into keeps its CPU copy whatever was asked: each bake writes a whole pose into it again, so a
+    /// release after upload is dropped (and undone if it already happened; the bake then supplies every array).
+    /// </summary>
+    internal void KeepForBakes()
+    {
+        _releaseRequested = false;
+        if (_cpuReleased)
+        {
+            _cpuReleased = false;
+            _topologyDirty = true;
+        }
+    }
+
     internal Vector3[] RawVertices => _vertices;
 
     internal Vector3[]? RawNormals => _normals;

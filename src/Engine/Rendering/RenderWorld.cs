@@ -24,6 +24,9 @@ public sealed class RenderWorld
 
     public RenderSettingsState Settings { get; } = new();
 
+    /// <summary>2-D drawing after the cameras, in order (the UI registers its canvases here); pixels, y up.</summary>
+    public List<Action<IRenderBackend>> Overlays { get; } = new();
+
     /// <summary>The world of the current context (a per-thread one when there is no context).</summary>
     public static RenderWorld Current
     {

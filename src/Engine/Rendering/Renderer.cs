@@ -80,11 +80,22 @@ public abstract class Renderer : Component
         _materials = (Material?[])_materials.Clone();
     }
 
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        // An instance material belongs to one renderer: a copy gets its own, or changing one would change both.
+        if (_ownsInstance && _materials.Length > 0 && _materials[0] is { } own)
+            _materials = ReplaceFirst(_materials, new Material(own) { name = own.name });
+    }
+
     public override void OnEnable() => RenderWorld.Add(RenderWorld.Current.Renderers, this);
 
     public override void OnDisable() => RenderWorld.Current.Renderers.Remove(this);
 
     public override void OnDestroy() => RenderWorld.Current.Renderers.Remove(this);
+
+    /// <summary>The material the pass will draw with (a renderer may fall back to a default of its own).</summary>
+    internal virtual Material? DrawnMaterial => sharedMaterial;
 
     /// <summary>Draws into the current camera pass.</summary>
     internal abstract void Draw(SceneDrawContext ctx);

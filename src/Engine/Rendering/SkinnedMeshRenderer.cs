@@ -60,6 +60,12 @@ public sealed class SkinnedMeshRenderer : Renderer
         var src = sharedMesh;
         if (src == null || src.IsDestroyed)
             return;
+        if (mesh.IsDestroyed)
+        {
+            Debug.LogWarning($"renderer '{name}': bake into destroyed mesh '{mesh.name}' skipped");
+            return;
+        }
+        mesh.KeepForBakes();
         var positions = src.RawVertices;
         var normals = src.RawNormals;
         var outPos = mesh.vertexCount == positions.Length && mesh.isReadable && mesh.RawVertices.Length == positions.Length && !ReferenceEquals(mesh.RawVertices, positions)

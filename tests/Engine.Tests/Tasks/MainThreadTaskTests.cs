@@ -11,13 +11,18 @@ public class MainThreadTaskTests
         int main = Environment.CurrentManagedThreadId;
         int workerThread = -1, resumedThread = -1, resumedFrame = -1;
 
+        Task? worker = null;
         var task = Ravelmark.Engine.Tasks.Run(async () =>
         {
-            await Task.Run(() => workerThread = Environment.CurrentManagedThreadId);
+            worker = Task.Run(() => workerThread = Environment.CurrentManagedThreadId);
+            await worker;
             resumedThread = Environment.CurrentManagedThreadId;
             resumedFrame = Time.frameCount;
         });
 
+        // Virtual frames run far faster than a busy pool thread may start: let the pool's part finish first, so
+        // the test measures where the continuation runs, not how fast the machine is.
+        Assert.True(SpinWait.SpinUntil(() => worker is { IsCompleted: true }, TimeSpan.FromSeconds(30)), "the pool thread never ran");
         Assert.True(host.RunUntil(() => task.IsCompleted, 0.01f, 10_000));
         Assert.NotEqual(main, workerThread);
         Assert.Equal(main, resumedThread);

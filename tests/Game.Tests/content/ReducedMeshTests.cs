@@ -93,7 +93,7 @@ public class ReducedMeshTests
             && !mesh.bonePaths[mesh.boneIndices[i * 4]].EndsWith("Offhand")).ToArray();
     }
 
-    private static void AssertSeated(Vector3[] mount, Vector3[] rider, string what)
+    internal static void AssertSeated(Vector3[] mount, Vector3[] rider, string what)
     {
         var (mMin, mMax) = Geometry.Bounds(mount);
         var (rMin, rMax) = Geometry.Bounds(rider);

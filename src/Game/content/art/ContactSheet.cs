@@ -25,7 +25,8 @@ public static class ContactSheet
             for (int i = 0; i < cells.Count; i++)
             {
                 using var bmp = PngCodec.ToBitmap(cells[i]);
-                canvas.DrawBitmap(bmp, (i % 4) * cell, (i / 4) * cell);
+                using var image = SKImage.FromBitmap(bmp);
+                canvas.DrawImage(image, (i % 4) * cell, (i / 4) * cell, SKSamplingOptions.Default, null);
             }
         });
     }

@@ -56,8 +56,9 @@ public static class FlagArt
         }
         else
         {
-            using var chev = new SKPath();
-            chev.MoveTo(10, 44); chev.LineTo(32, 20); chev.LineTo(54, 44);
+            using var chevBuilder = new SKPathBuilder();
+            chevBuilder.MoveTo(10, 44); chevBuilder.LineTo(32, 20); chevBuilder.LineTo(54, 44);
+            using var chev = chevBuilder.Detach();
             c.DrawPath(chev, light);
         }
         // Seats differ by a mark in the corner as well as by colour.

@@ -29,10 +29,11 @@ public static class Icons
                 c.DrawPath(Poly((22, 20), (78, 20), (78, 52), (50, 90), (22, 52)), fill);
                 break;
             case 3: // bow and arrow
-                using (var arc = new SKPath())
+                using (var arcBuilder = new SKPathBuilder())
                 {
-                    arc.MoveTo(30, 10);
-                    arc.QuadTo(90, 50, 30, 90);
+                    arcBuilder.MoveTo(30, 10);
+                    arcBuilder.QuadTo(90, 50, 30, 90);
+                    using var arc = arcBuilder.Detach();
                     c.DrawPath(arc, stroke);
                 }
                 stroke.StrokeWidth = 3;
@@ -78,10 +79,10 @@ public static class Icons
 
     public static SKPath Poly(params (float x, float y)[] pts)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(pts[0].x, pts[0].y);
         for (int i = 1; i < pts.Length; i++) p.LineTo(pts[i].x, pts[i].y);
         p.Close();
-        return p;
+        return p.Detach();
     }
 }

@@ -35,7 +35,7 @@ public static class PreviewRenderer
                 var uv = l.mesh.uv[t[i]];
                 var (r, g, b, _) = l.palette.Pixel(
                     Math.Clamp((int)(uv.X * l.palette.width), 0, l.palette.width - 1),
-                    Math.Clamp((int)(uv.Y * l.palette.height), 0, l.palette.height - 1));
+                    Math.Clamp((int)((1f - uv.Y) * l.palette.height), 0, l.palette.height - 1));
                 var shade = Geometry.Unpack(l.mesh.colors[t[i]]).r / 255f * lit;
                 SKPoint P(Vector3 q) => new(width / 2f + (q.X - centre.X) * scale, height / 2f - (q.Y - centre.Y) * scale);
                 tris.Add(((p0.Z + p1.Z + p2.Z) / 3f, P(p0), P(p1), P(p2),
@@ -49,11 +49,11 @@ public static class PreviewRenderer
         {
             canvas.Clear(new SKColor(bg.r, bg.g, bg.b, bg.a));
             using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-            using var path = new SKPath();
+            using var builder = new SKPathBuilder();
             foreach (var tr in tris)
             {
-                path.Reset();
-                path.MoveTo(tr.a); path.LineTo(tr.b); path.LineTo(tr.c); path.Close();
+                builder.MoveTo(tr.a); builder.LineTo(tr.b); builder.LineTo(tr.c); builder.Close();
+                using var path = builder.Detach();
                 paint.Color = tr.col;
                 canvas.DrawPath(path, paint);
             }

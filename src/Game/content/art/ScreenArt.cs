@@ -13,10 +13,11 @@ public static class ScreenArt
         c.DrawRect(0, 0, 512, 288, sky);
         // Rolling hills and a row of banners on the horizon.
         using var hill = new SKPaint { IsAntialias = true, Color = new SKColor(52, 72, 44) };
-        using var hills = new SKPath();
-        hills.MoveTo(0, 210);
-        for (int x = 0; x <= 512; x += 32) hills.LineTo(x, 200 + 18 * MathF.Sin(x * 0.02f + variant));
-        hills.LineTo(512, 288); hills.LineTo(0, 288); hills.Close();
+        using var hillsBuilder = new SKPathBuilder();
+        hillsBuilder.MoveTo(0, 210);
+        for (int x = 0; x <= 512; x += 32) hillsBuilder.LineTo(x, 200 + 18 * MathF.Sin(x * 0.02f + variant));
+        hillsBuilder.LineTo(512, 288); hillsBuilder.LineTo(0, 288); hillsBuilder.Close();
+        using var hills = hillsBuilder.Detach();
         c.DrawPath(hills, hill);
         using var pole = new SKPaint { IsAntialias = true, Color = new SKColor(30, 24, 20), StrokeWidth = 2 };
         for (int i = 0; i < 9; i++)

@@ -23,15 +23,22 @@ public static class HumanoidBody
         float sh = p.shoulderHalf, dep = p.torsoDepth;
 
         // Torso and hips.
-        Add("Chest", 0, 0.1f, 0, sh * 2f, 0.36f, dep, torsoSlot, major: true, taper: 1.08f);
-        Add("Hips", 0, 0.02f, 0, p.hipHalf * 2f + p.limb, 0.22f, dep * 0.95f, robe ? Palette.Team : Palette.Team, major: true);
+        // A surcoat reads as faction cloth up close; from the far levels on the trunk carries the seat's colour, so armies read apart from above.
+        Add("Chest", 0, 0.1f, 0, sh * 2f, 0.36f, dep, torsoSlot, major: true, taper: 1.08f, to: look.surcoat ? Medium : Far);
         if (look.surcoat)
-            Add("Chest", 0, 0.1f, dep * 0.5f + 0.005f, sh * 1.1f, 0.3f, 0.01f, look.cross ? Palette.Cross : Palette.Team, Near, Medium, plain: true);
+            Add("Chest", 0, 0.1f, 0, sh * 2f, 0.36f, dep, Palette.Team, Far, Far, major: true, taper: 1.08f);
+        Add("Hips", 0, 0.02f, 0, p.hipHalf * 2f + p.limb, 0.22f, dep * 0.95f, robe ? Palette.Team : Palette.Team, major: true);
+        if (look.surcoat && !look.cross)
+            Add("Chest", 0, 0.1f, dep * 0.5f + 0.005f, sh * 1.1f, 0.3f, 0.01f, Palette.Team, Near, Medium, plain: true);
         if (look.cross)
-            Add("Chest", 0, 0.14f, dep * 0.5f + 0.012f, sh * 1.6f, 0.07f, 0.01f, Palette.Cross, Near, Near, plain: true);
+        {
+            // A red cross on the white surcoat: upright and bar.
+            Add("Chest", 0, 0.1f, dep * 0.5f + 0.006f, 0.07f, 0.3f, 0.01f, Palette.Cross, Near, Medium, plain: true);
+            Add("Chest", 0, 0.15f, dep * 0.5f + 0.008f, sh * 1.2f, 0.07f, 0.01f, Palette.Cross, Near, Near, plain: true);
+        }
         Add("Hips", 0, 0.12f, 0, p.hipHalf * 2f + p.limb + 0.02f, 0.05f, dep + 0.02f, Palette.Leather, Near, Near, plain: true);
         // Very far: one block for the whole trunk.
-        Add("Spine", 0, 0.12f, 0, sh * 1.9f, 0.62f, dep, torsoSlot, VeryFar, VeryFar);
+        Add("Spine", 0, 0.12f, 0, sh * 1.9f, 0.62f, dep, Palette.Team, VeryFar, VeryFar);
 
         // Head, helmet or crown.
         float hd = p.head;
@@ -116,7 +123,10 @@ public static class HumanoidBody
                 break;
             case WeaponStyle.Bow:
                 // The bow sits in the off hand; the right hand holds an arrow.
-                parts.Add(new Part("Offhand", new Vector3(0, 0, 0.04f) * s, new Vector3(0.04f, 1.4f, 0.04f) * s, Palette.Wood, Near, VeryFar, true, null, 1f));
+                // Two limbs bent forward from the grip, so the bow reads as a bow and not a staff; one stave far away.
+                parts.Add(new Part("Offhand", new Vector3(0, 0.35f, 0.07f) * s, new Vector3(0.04f, 0.72f, 0.04f) * s, Palette.Wood, Near, Far, true, Geometry.Euler(11, 0, 0), 0.7f));
+                parts.Add(new Part("Offhand", new Vector3(0, -0.35f, 0.07f) * s, new Vector3(0.04f, 0.72f, 0.04f) * s, Palette.Wood, Near, Far, true, Geometry.Euler(-11, 0, 0), 1.4f));
+                parts.Add(new Part("Offhand", new Vector3(0, 0, 0.04f) * s, new Vector3(0.04f, 1.4f, 0.04f) * s, Palette.Wood, VeryFar, VeryFar));
                 parts.Add(new Part("Offhand", new Vector3(0, 0, -0.06f) * s, new Vector3(0.01f, 1.3f, 0.01f) * s, Palette.White, Near, Near, plain: true));
                 Add(0.3f, 0.015f, 0.7f, 0.015f, Palette.Wood, Near, Medium, plain: true);
                 break;

@@ -7,6 +7,14 @@ public static class MaterialLibrary
 {
     private static readonly ConcurrentDictionary<string, Lazy<MaterialData>> Cache = new();
 
+    /// <summary>The battle's shared materials (life bars, selection and target circles, shadows, the field's border, flag cloth).</summary>
+    public static readonly string[] SharedPaths =
+    {
+        "Materials/vidaazul", "Materials/vidaroja", "Materials/vidaverde", "Materials/vidavioleta",
+        "Materials/seleccione", "Materials/Shadow2", "Materials/circulo", "Materials/cirulo2", "Materials/circulo3",
+        "Materials/limites", "Materials/bandera",
+    };
+
     /// <summary>The material for a path as the catalogue writes it (without ".mat"); never fails.</summary>
     public static MaterialData Get(string path) =>
         Cache.GetOrAdd(path, p => new Lazy<MaterialData>(() => Make(p))).Value;
@@ -103,6 +111,7 @@ public static class MaterialLibrary
                 "caballosimpleblanco" => (228, 226, 218),
                 "caballogrisoscuro" => (72, 72, 78),
                 "caballomarron" => (102, 64, 38),
+                "dragon" => (58, 92, 50),
                 _ => (110, 70, 40),
             };
         if (far)

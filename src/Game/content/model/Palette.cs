@@ -13,11 +13,12 @@ public static class PaletteLayout
     public const int Size = 64;
     public const int Cell = 8;
 
+    /// <summary>The UV of a slot's centre; v counts up from the texture's bottom row, as the renderer samples it.</summary>
     public static System.Numerics.Vector2 Uv(Palette slot)
     {
         int s = (int)slot;
         float u = ((s % 8) * Cell + Cell / 2f) / Size;
-        float v = ((s / 8) * Cell + Cell / 2f) / Size;
+        float v = 1f - ((s / 8) * Cell + Cell / 2f) / Size;
         return new System.Numerics.Vector2(u, v);
     }
 }

@@ -56,7 +56,14 @@ public static class TroopModels
                 bones.Add(spine1.Add("Wing.R", new Vector3(0.2f, 0.2f, -0.1f)));
             }
             var parts = HorseRig.Parts(dragon ? 0 : spec.barding, dragon ? 1.3f : spec.horseBulk);
-            if (dragon) parts.AddRange(DragonExtras());
+            if (dragon)
+            {
+                // No mane, hooves or saddle on a dragon; its head gives way to the wings at the farthest level.
+                parts.RemoveAll(p => p.slot is Palette.Mane or Palette.Black or Palette.Leather);
+                for (int i = 0; i < parts.Count; i++)
+                    if (parts[i].bone == "HeadH" && parts[i].to == Detail.VeryFar) parts[i] = parts[i] with { to = Detail.Far };
+                parts.AddRange(DragonExtras());
+            }
             cerca.skinnedMesh = Skin(root, bones, parts, Detail.Near, meshKey + " near");
             lejos.skinnedMesh = Skin(root, bones, parts, riderFar ? Detail.Medium : farDetail, meshKey + " far");
             cerca.skinRoot = lejos.skinRoot = root;
@@ -97,9 +104,19 @@ public static class TroopModels
 
     private static IEnumerable<Part> DragonExtras()
     {
-        yield return new Part("Wing.L", new Vector3(-0.55f, 0.05f, 0), new Vector3(1.1f, 0.04f, 0.7f), Palette.Team, Detail.Near, Detail.VeryFar, false, null, 1f);
-        yield return new Part("Wing.R", new Vector3(0.55f, 0.05f, 0), new Vector3(1.1f, 0.04f, 0.7f), Palette.Team, Detail.Near, Detail.VeryFar, false, null, 1f);
-        yield return new Part("Tail", new Vector3(0, 0.7f, 0), new Vector3(0.12f, 0.9f, 0.12f), Palette.Coat, Detail.Near, Detail.Far, false, null, 0.4f);
-        yield return new Part("HeadH", new Vector3(0, 0.35f, 0.05f), new Vector3(0.06f, 0.2f, 0.06f), Palette.Bone, Detail.Near, Detail.Near, false, null, 0.3f);
+        // Wings: an inner panel in the seat's colour and a darker outer one, beating on their own bones.
+        foreach (var (bone, side) in new[] { ("Wing.L", -1f), ("Wing.R", 1f) })
+        {
+            yield return new Part(bone, new Vector3(side * 0.45f, 0.05f, 0), new Vector3(0.9f, 0.04f, 0.8f), Palette.Team, Detail.Near, Detail.Far);
+            yield return new Part(bone, new Vector3(side * 1.2f, 0.1f, -0.15f), new Vector3(0.65f, 0.03f, 0.6f), Palette.TeamDark, Detail.Near, Detail.Medium, false, Geometry.Euler(0, 0, side * 12f), 0.7f, true);
+        }
+        // Farthest away both wings are one spread sheet.
+        yield return new Part("Spine1", new Vector3(0, 0.3f, -0.1f), new Vector3(3.2f, 0.04f, 0.7f), Palette.Team, Detail.VeryFar, Detail.VeryFar);
+        yield return new Part("Tail", new Vector3(0, 0.75f, 0), new Vector3(0.14f, 1.5f, 0.12f), Palette.Coat, Detail.Near, Detail.Medium, false, null, 0.25f);
+        // Horns swept back from the skull, and spines along the back.
+        yield return new Part("HeadH", new Vector3(-0.07f, 0.02f, -0.12f), new Vector3(0.04f, 0.24f, 0.04f), Palette.Bone, Detail.Near, Detail.Near, false, Geometry.Euler(-40, 0, 0), 0.3f, true);
+        yield return new Part("HeadH", new Vector3(0.07f, 0.02f, -0.12f), new Vector3(0.04f, 0.24f, 0.04f), Palette.Bone, Detail.Near, Detail.Near, false, Geometry.Euler(-40, 0, 0), 0.3f, true);
+        yield return new Part("Spine", new Vector3(0, 0.3f, 0), new Vector3(0.05f, 0.14f, 0.18f), Palette.Bone, Detail.Near, Detail.Near, false, null, 0.3f, true);
+        yield return new Part("Pelvis", new Vector3(0, 0.3f, 0), new Vector3(0.05f, 0.14f, 0.18f), Palette.Bone, Detail.Near, Detail.Near, false, null, 0.3f, true);
     }
 }

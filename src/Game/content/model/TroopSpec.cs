@@ -24,6 +24,16 @@ public sealed record TroopSpec(
         return new(key, TroopShape.Generic, 0, WeaponStyle.Sword, true);
     }
 
+    /// <summary>Whether a model key names a troop this content draws (a king, a catalogue key, or a type-faction pair); others get the generic soldier.</summary>
+    public static bool IsKnownModel(string key)
+    {
+        if (key.StartsWith("rey", StringComparison.Ordinal))
+            return int.TryParse(key.AsSpan(3), out int kf) && kf >= 1 && kf <= 8 && key.Length == 4;
+        if (key is "infanteriaa" or "c4-5" or TroopModels.FallbackKey) return true;
+        return TryTypeFaction(key, out int tipo, out int fraccion)
+            && tipo is >= 0 and <= 9 and not 8 && fraccion is >= 1 and <= 8;
+    }
+
     /// <summary>The troop a (type, faction) pair looks like, also for the kinds that have no catalogue row.</summary>
     public static TroopSpec ForType(string key, int tipo, int fraccion) => tipo switch
     {
