@@ -58,14 +58,6 @@ public partial class SimulationFenceTests
     public void TheFenceTellsAUseFromAMention(string line, bool forbidden) =>
         Assert.Equal(forbidden, Uses(SampleTypes).IsMatch(Code(line)));
 
-    /// <summary>
-    /// Uses that are known and waiting to move out: the offline set-up screen reads the window size and keeps the
-    /// display awake (presentation work that belongs with the interface). Only those exact reads are let through.
-    /// </summary>
-    private static bool Known(string file, string line, Regex uses) =>
-        file.Replace('\\', '/') == "offline/Pantallainicio.cs"
-        && !uses.IsMatch(Regex.Replace(line, @"\bScreen\.(?:width|height|sleepTimeout)\b", "0"));
-
     [Fact]
     public void SimulationSourcesUseNoRenderingUiAudioOrAssets()
     {
@@ -87,7 +79,7 @@ public partial class SimulationFenceTests
         Assert.NotEmpty(files);
         var found = files
             .SelectMany(f => Code(File.ReadAllText(f)).Split('\n').Select((l, i) => (f, i, l)))
-            .Where(x => uses.IsMatch(x.l) && !Known(Path.GetRelativePath(simulation, x.f), x.l, uses))
+            .Where(x => uses.IsMatch(x.l))
             .Select(x => $"{Path.GetRelativePath(simulation, x.f)}:{x.i + 1}: {x.l.Trim()}")
             .ToList();
         Assert.True(found.Count == 0, "the simulation uses presentation services:\n" + string.Join("\n", found));
