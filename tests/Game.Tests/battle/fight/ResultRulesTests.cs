@@ -139,4 +139,31 @@ public class ResultRulesTests
             reread.GetInt("vic", -99), reread.GetInt("vicrec", -99), reread.GetInt("vicm", -99));
         Assert.True((anadiroro, stageAfter, ultcomb, vic, vicrec, vicm) == got, $"{why}: saved {got}");
     }
+
+    [Fact]
+    public void AFailingSaveInTheResultStepIsLoggedAndTheResultsStillStart()
+    {
+        // A save folder that is a file: every save fails.
+        string blocker = Path.GetTempFileName();
+        try
+        {
+            var store = new SafePrefsStore(blocker, PrefsFixture.Key);
+            using var scope = SafePrefs.Scope(store);
+            using var log = new Ravelmark.Game.Tests.Battle.Simulation.Core.LogCapture("saving the store failed");
+            var b = new soldados { playerid = 0, playerganador = 0, anadirorowin = 150, anadirorolost = 20 };
+            b.HeadlessControllerStarted = true;
+
+            b.pasoresultado();
+
+            Assert.True(b.resultadohecho);
+            Assert.Equal("YOU WIN", b.textoresultado);
+            Assert.False(b.HeadlessControllerStarted);
+            Assert.Equal(150, store.GetInt("anadiroro", 0)); // kept in memory for the next save
+            Assert.Contains(log.Lines, l => l.Level == Ravelmark.Engine.LogLevel.Error);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
 }

@@ -24,6 +24,14 @@ public partial class soldados
         bool primero = true;
         int seat = 0, j = 0;
 
+        // The records every neighbour scan reads are made one after the other (and the slot tables after them), so
+        // that soldiers of one division lie side by side in memory; each is filled in below exactly as a freshly
+        // made one would be.
+        var variables = new soldadovar[soldiers.Length];
+        for (int i = 0; i < variables.Length; i++) variables[i] = new soldadovar();
+        var records = new soldado[soldiers.Length];
+        for (int i = 0; i < records.Length; i++) records[i] = new soldado();
+
         for (int slot = 0; slot < divisioneslista.Length; slot++)
         {
             var d = divisioneslista[slot];
@@ -92,21 +100,25 @@ public partial class soldados
             {
                 if (j >= soldiers.Length)
                     throw new InvalidOperationException($"soldier {j} of division {slot} but the table holds {soldiers.Length}");
-                var v = new soldadovar { soy = j, fijo = fijo, tiempos = 0, rivales = 0, combate = false, posiciones2pos = NewSlotTable(d.tipo) };
-                var s = new soldado
-                {
-                    variable = v,
-                    fila = k,
-                    columna = c,
-                    puntomedio = mira,
-                    sumavelocidad = 0,
-                    rival = -1,
-                    estados = entrada,
-                    parreal = l % 4,
-                    distataque = r.distataque - l % 5,
-                    vida = r.vida,
-                    ataquebueno = fijo.ataque,
-                };
+                var v = variables[j];
+                v.soy = j;
+                v.fijo = fijo;
+                v.tiempos = 0;
+                v.rivales = 0;
+                v.combate = false;
+                v.posiciones2pos = NewSlotTable(d.tipo);
+                var s = records[j];
+                s.variable = v;
+                s.fila = k;
+                s.columna = c;
+                s.puntomedio = mira;
+                s.sumavelocidad = 0;
+                s.rival = -1;
+                s.estados = entrada;
+                s.parreal = l % 4;
+                s.distataque = r.distataque - l % 5;
+                s.vida = r.vida;
+                s.ataquebueno = fijo.ataque;
                 s.conframe = generador.Range(0, 3) + 1;
                 s.conframe2 = generador.Range(0, 11) + 1;
                 if (d.tipo != 3 && d.tipo != 5 && d.tipo != 7)

@@ -8,7 +8,7 @@ public partial class soldados
     /// "display" mark are hints the simulation leaves for the presentation; they never feed a simulated value and
     /// are not part of the battle hash. The presentation adds its engine-typed fields in its own partial file.
     /// </summary>
-    public partial class soldado
+    public sealed partial class soldado
     {
         /// <summary>The simulated part (one per soldier, never shared).</summary>
         public soldadovar variable;

@@ -4,7 +4,7 @@ namespace Ravelmark.Game.Battle.Simulation;
 public partial class soldados
 {
     /// <summary>The values shared by every soldier of one division (or by every tree, or every rock).</summary>
-    public partial class soldadofijo
+    public sealed partial class soldadofijo
     {
         /// <summary>Collision radius, simulation units.</summary>
         public int colision = 600;

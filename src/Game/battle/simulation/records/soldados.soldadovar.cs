@@ -4,7 +4,7 @@ namespace Ravelmark.Game.Battle.Simulation;
 public partial class soldados
 {
     /// <summary>The simulated part of one soldier (or obstacle): the entry that both spatial grids store.</summary>
-    public partial class soldadovar
+    public sealed partial class soldadovar
     {
         /// <summary>The record shared by the soldier's division (or by all trees, or all rocks).</summary>
         public soldadofijo fijo;
