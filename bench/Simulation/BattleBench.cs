@@ -6,9 +6,10 @@ using Ravelmark.Game.Data;
 namespace Ravelmark.Bench.Simulation;
 
 /// <summary>
-/// Whole battles on one thread at the default fixed step, every division ordered forward at once, so that the
-/// armies fight from the first minute: ticks and simulated seconds per wall second, bytes allocated per tick after
-/// warm-up and peak memory. The battle is the benchmark's only work; nothing is drawn.
+/// Whole battles on one thread at the default fixed step, every division ordered forward and then (tick 10) to attack
+/// a division of the next seat, so that the armies fight as early as they can meet: ticks and simulated seconds per
+/// wall second, bytes allocated per tick after warm-up and peak memory. The battle is the benchmark's only work;
+/// nothing is drawn.
 /// </summary>
 public abstract class BattleBench : IBenchmark
 {
@@ -40,7 +41,7 @@ public abstract class BattleBench : IBenchmark
             // The attack orders wait until the forward orders have run and left the queue: four seats of 15
             // divisions would otherwise overfill its 100 slots.
             while (b.tiempobucle <= 3) BenchBattle.Step(b);
-            BenchBattle.OrderAttack(b, 600f);
+            BenchBattle.OrderAttack(b, 10f);
             for (int k = 0; k < warmSteps; k++) BenchBattle.Step(b);
 
             int ticks0 = b.tiempobucle;

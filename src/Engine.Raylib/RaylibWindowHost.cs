@@ -201,6 +201,14 @@ public sealed class RaylibWindowHost : IDisposable
     {
         if (!Context.HasQuit)
             Context.Shutdown();
+        if (_options.SoundDevice && _backend != null)
+        {
+            // The sound card goes before the window (Raylib's audio device is closed with it).
+            var previous = EngineContext.CurrentOrNull;
+            EngineContext.SetCurrent(Context);
+            AudioMixer.Current.Close();
+            EngineContext.SetCurrent(previous);
+        }
         _device?.Dispose();
         _backend?.Dispose();
         if (RL.IsWindowReady())

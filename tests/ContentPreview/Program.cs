@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Ravelmark.Engine;
@@ -7,13 +6,13 @@ using Ravelmark.Engine.Raylib;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Game.content;
 using Ravelmark.Game.Data;
+using Ravelmark.TestSupport;
 using Raylib_cs;
 using Material = Ravelmark.Engine.Material;
 using Mesh = Ravelmark.Engine.Mesh;
 using Camera = Ravelmark.Engine.Camera;
 using Color = Ravelmark.Engine.Color;
 using EngineAssets = Ravelmark.Engine.Assets;
-using RL = Raylib_cs.Raylib;
 
 namespace Ravelmark.ContentPreview;
 
@@ -33,30 +32,16 @@ public static class Program
         string outDir = "artifacts/content";
         int cell = 240;
         List<string>? keys = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
-                case "--cell" when i + 1 < args.Length: cell = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--keys" when i + 1 < args.Length: keys = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries).ToList(); break;
-                default:
-                    Console.Error.WriteLine($"content preview: unknown argument \"{args[i]}\" (use --out dir [--cell pixels] [--keys a,b])");
-                    return 2;
-            }
-        }
+        var commandLine = new ProbeCommandLine("content preview", "--out dir [--cell pixels] [--keys a,b]")
+            .Text("--out", v => outDir = v)
+            .Number("--cell", n => cell = n)
+            .Text("--keys", v => keys = v.Split(',', StringSplitOptions.RemoveEmptyEntries).ToList());
+        if (!commandLine.Read(args))
+            return 2;
         keys ??= TroopModels.CatalogueModelKeys.Concat(new[] { "5-3", "7-6", "9-4", TroopModels.FallbackKey }).ToList();
         Directory.CreateDirectory(outDir);
 
-        RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Columns * cell, Rows * cell, "Ravelmark troop preview");
-        if (!RL.IsWindowReady())
-        {
-            Console.Error.WriteLine("content preview: the window did not open (no display?)");
-            return 3;
-        }
-        try
+        return ProbeWindow.Run("content preview", Columns * cell, Rows * cell, "Ravelmark troop preview", ConfigFlags.Msaa4xHint, () =>
         {
             using var host = new HeadlessHost();
             host.Context.Assets.CompleteAtOnce = true;
@@ -86,14 +71,13 @@ public static class Program
                 Console.WriteLine($"content preview: {file}");
             }
             File.WriteAllText(Path.Combine(outDir, "terrains.json"), JsonSerializer.Serialize(new { terrains }));
+            var field = Path.Combine(outDir, "field.png");
+            DrawField(host, backend, device, field);
+            Console.WriteLine($"content preview: {field}");
             File.WriteAllText(Path.Combine(outDir, "sheets.json"),
                 JsonSerializer.Serialize(new { columns = Columns, rows = Rows, cell, background = new[] { 56, 60, 66 }, sheets = written }));
             return 0;
-        }
-        finally
-        {
-            RL.CloseWindow();
-        }
+        });
     }
 
     /// <summary>The catalogue row that uses a model key, if any.</summary>
@@ -131,13 +115,7 @@ public static class Program
                 made.Add(cam.gameObject);
             }
 
-        backend.BeginFrame(Background);
-        SceneRenderer.Render(device, RenderWorld.Current);
-        var pixels = backend.ReadScreen(out int w, out int h);
-        backend.EndFrame();
-        File.WriteAllBytes(file, Ravelmark.Engine.Rendering.PngCodec.Encode(w, h, pixels));
-        foreach (var go in made) EngineObject.DestroyImmediate(go);
-        host.Step(1f / 30f);
+        Shoot(host, backend, device, made, file);
     }
 
     /// <summary>A terrain seen from above one corner of the field, with its woods, rocks and a division of troops for scale.</summary>
@@ -180,6 +158,54 @@ public static class Program
         wide.transform.LookAt(new Vector3(300f, 0f, 300f));
         made.Add(wide.gameObject);
 
+        Shoot(host, backend, device, made, file);
+    }
+
+    /// <summary>
+    /// Two armies facing each other on the green map, seen from high above as the battle camera sees them zoomed out:
+    /// one block of every catalogue troop (far level) per seat, blue in front and red behind.
+    /// </summary>
+    private static void DrawField(HeadlessHost host, RaylibRenderBackend backend, GraphicsDevice device, string file)
+    {
+        var made = new List<GameObject>();
+        var terrain = EngineAssets.InstantiateAsync($"{ContentProviders.Root}mess/suelo2.prefab").Result!;
+        terrain.SetActive(true);
+        made.Add(terrain);
+        var ground = terrain.GetComponent<Terrain>()!;
+        var rows = new TroopCatalogue().lista_soldados.Where(r => r.tipo != 0).ToList();
+        for (int seat = 0; seat < 2; seat++)
+            for (int b = 0; b < rows.Count; b++)
+            {
+                var r = rows[b];
+                var spec = TroopSpec.ForModel(r.modelo);
+                string meshKey = r.modelo1.Length > 0 ? r.modelo1 : r.tipo + "-" + r.fraccion;
+                string? riderKey = spec.mounted ? r.modelo2 : null;
+                float spacing = r.separacion / 1000f * 1.4f;
+                var corner = new Vector3(170f + (b % 8) * 34f, 0f, seat == 0 ? 250f - (b / 8) * 20f : 330f + (b / 8) * 20f);
+                for (int i = 0; i < 40; i++)
+                {
+                    var at = corner + new Vector3((i % 10) * spacing, 0f, (i / 10) * spacing);
+                    at.Y = ground.SampleHeight(at);
+                    var soldier = Copy(r.modelo, 2, meshKey, riderKey, r, seat, at);
+                    if (seat == 1) soldier.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                    Pose(soldier, i % 3 == 0 ? "attack" : "Idle", (i % 5) / 5f);
+                    made.Add(soldier);
+                }
+            }
+        var cam = new GameObject("field camera").AddComponent<Camera>();
+        cam.fieldOfView = 45f;
+        cam.farClipPlane = 1500f;
+        cam.backgroundColor = new Color(0.55f, 0.66f, 0.8f, 1f);
+        cam.transform.position = new Vector3(300f, 200f, 60f);
+        cam.transform.LookAt(new Vector3(300f, 0f, 300f));
+        made.Add(cam.gameObject);
+
+        Shoot(host, backend, device, made, file);
+    }
+
+    /// <summary>Draws one frame of what stands, writes it to <paramref name="file"/>, then clears <paramref name="made"/> away for the next picture.</summary>
+    private static void Shoot(HeadlessHost host, RaylibRenderBackend backend, GraphicsDevice device, List<GameObject> made, string file)
+    {
         backend.BeginFrame(Background);
         SceneRenderer.Render(device, RenderWorld.Current);
         var pixels = backend.ReadScreen(out int w, out int h);

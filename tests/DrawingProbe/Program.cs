@@ -39,7 +39,11 @@ public static class Program
         var report = new Report();
         var scene = build(host, report);
         report.Shot = options.ScreenshotPath;
+        // An input reader attached to the loop before the run, as the interface's event system attaches itself.
+        int attachedReads = 0;
+        host.Loop.Input = () => attachedReads++;
         int code = host.Run();
+        report.Values["attachedInputReads"] = attachedReads;
         report.Time = Time.time;
         report.Frames = Time.frameCount;
         report.FramesRun = host.FramesRun;
@@ -120,6 +124,10 @@ public static class Scenes
         ["particles"] = Particles,
         ["target"] = Target,
         ["clock"] = Clock,
+        ["scenes"] = SceneCycles,
+        ["terrain"] = TerrainScene,
+        ["portrait"] = Portrait,
+        ["point"] = PointLight,
     };
 
     private static Camera MakeCamera(Vector3 position, Vector3 lookAt, Color background)
@@ -285,5 +293,163 @@ public static class Scenes
         scene.Points.Add(("bottom", () => new Vector3(0f, -2.2f, 0.9f)));
         scene.Finish = () => report.Values["sliderX"] = slider.transform.position.X;
         return scene;
+    }
+
+    /// <summary>A white lit floor in the dark with one point light of 3 m range hanging 1 m over its left side.</summary>
+    private static BuiltScene PointLight(RaylibWindowHost host, Report report)
+    {
+        MakeCamera(new Vector3(0f, 6f, -6f), Vector3.Zero, Color.black);
+        RenderSettings.ambientLight = Color.black;
+        var floor = new GameObject("Floor");
+        floor.AddComponent<MeshFilter>().sharedMesh = MeshShapes.Plane(12f, 12f, Color.white);
+        floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit) { color = Color.white, name = "Floor" };
+        var lamp = new GameObject("Lamp");
+        lamp.transform.position = new Vector3(-2f, 1f, 0f);
+        var l = lamp.AddComponent<Light>();
+        l.type = LightType.Point;
+        l.range = 3f;
+        l.intensity = 1.5f;
+        var scene = new BuiltScene();
+        scene.Points.Add(("under", () => new Vector3(-2f, 0f, 0f)));
+        scene.Points.Add(("beyond-range", () => new Vector3(2.5f, 0f, 0f)));
+        return scene;
+    }
+
+    /// <summary>
+    /// A portrait taken the way content tools take them, in the update phase rather than the draw phase: a disabled
+    /// camera with a target texture renders once by hand, the target is read into a new texture through
+    /// <see cref="RenderTexture.active"/>, and that texture is written as a PNG (a red box above a blue one).
+    /// </summary>
+    private static BuiltScene Portrait(RaylibWindowHost host, Report report)
+    {
+        MakeCamera(new Vector3(0f, 0f, -50f), Vector3.Zero, Color.black).cullingMask = 1 << 1;
+        var camGo = new GameObject("Portrait Camera");
+        camGo.transform.position = new Vector3(100f, 0f, -4f);
+        camGo.transform.LookAt(new Vector3(100f, 0f, 0f));
+        var cam = camGo.AddComponent<Camera>();
+        cam.targetTexture = new RenderTexture(48, 32, name: "Portrait");
+        cam.backgroundColor = Color.black;
+        cam.enabled = false;
+        MakeBox("Top", new Vector3(100f, 0.8f, 0f), new Vector3(3f, 1.2f, 0.2f), Color.red, Shader.Unlit);
+        MakeBox("Bottom", new Vector3(100f, -0.8f, 0f), new Vector3(3f, 1.2f, 0.2f), Color.blue, Shader.Unlit);
+        var taker = new GameObject("Taker").AddComponent<PortraitTaker>();
+        taker.Camera = cam;
+        taker.Path = (report.Shot ?? "probe") + ".portrait.png";
+        taker.Report = report;
+        return new BuiltScene();
+    }
+
+    /// <summary>A green height-map hill under a sun from the south, seen from its south side and above; black sky over it.</summary>
+    private static BuiltScene TerrainScene(RaylibWindowHost host, Report report)
+    {
+        MakeCamera(new Vector3(0f, 8f, -14f), new Vector3(0f, 1f, 0f), Color.black);
+        // Light travelling north and down: the south slope, facing the camera and the light, is brighter than the top.
+        MakeSun(new Vector3(0.3f, -1f, 1f), 0.6f);
+        RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f, 1f);
+        const int res = 65;
+        var heights = new float[res, res];
+        for (int z = 0; z < res; z++)
+        {
+            for (int x = 0; x < res; x++)
+            {
+                float dx = (x - 32) / 32f, dz = (z - 32) / 32f;
+                heights[z, x] = 3f * MathF.Max(0f, 1f - (dx * dx + dz * dz));
+            }
+        }
+        var data = TerrainData.FromHeights(heights, new Vector3(20f, 4f, 20f));
+        var go = new GameObject("Ground");
+        go.transform.position = new Vector3(-10f, 0f, -10f);
+        var terrain = go.AddComponent<Terrain>();
+        terrain.terrainData = data;
+        terrain.materialTemplate = new Material(Shader.Lit) { color = Color.green, name = "Grass" };
+        var scene = new BuiltScene();
+        scene.Points.Add(("hilltop", () => new Vector3(0f, terrain.SampleHeight(Vector3.Zero), 0f)));
+        scene.Points.Add(("near-slope", () => new Vector3(0f, terrain.SampleHeight(new Vector3(0f, 0f, -5f)), -5f)));
+        scene.Points.Add(("sky", () => new Vector3(0f, 9f, 10f)));
+        return scene;
+    }
+
+    /// <summary>
+    /// Five times over: a scene with a textured mesh and a camera into a render texture is loaded additively, drawn,
+    /// and closed; the real backend's resource counts are reported before, while loaded and after the last cycle.
+    /// </summary>
+    private static BuiltScene SceneCycles(RaylibWindowHost host, Report report)
+    {
+        MakeCamera(new Vector3(0f, 2f, -6f), Vector3.Zero, Color.black);
+        MakeBox("Kept", new Vector3(0f, 1f, 0f), Vector3.One, Color.red);
+        SceneManager.Register("field", _ =>
+        {
+            var tex = new Texture2D(8, 8, "Ground");
+            tex.Apply();
+            var go = MakeBox("Ground", Vector3.Zero, new Vector3(4f, 0.2f, 4f), Color.white);
+            go.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture = tex;
+            var eye = new GameObject("Mirror").AddComponent<Camera>();
+            eye.transform.position = new Vector3(0f, 5f, 0f);
+            eye.transform.LookAt(Vector3.Zero);
+            eye.targetTexture = new RenderTexture(32, 32, name: "Mirror");
+        });
+        new GameObject("Cycler").AddComponent<Cycler>().Report = report;
+        return new BuiltScene();
+    }
+}
+
+/// <summary>Loads and closes the "field" scene every few frames, noting the backend's counts (see SceneCycles).</summary>
+public sealed class Cycler : Component
+{
+    public Report? Report;
+    private Scene? _scene;
+    private int _frame;
+
+    public override void Update()
+    {
+        var counts = GraphicsDevice.Current!.Backend.Counts;
+        int step = _frame++;
+        if (step == 2)
+            Note("before", counts);
+        if (step < 2 || step >= 22)
+            return;
+        switch ((step - 2) % 4)
+        {
+            case 0:
+                _scene = SceneManager.LoadScene("field", LoadSceneMode.Additive);
+                break;
+            case 2:
+                Note("loaded", counts);
+                SceneManager.UnloadSceneAsync(_scene!);
+                break;
+        }
+        if (step == 21)
+            Note("after", counts);
+    }
+
+    private void Note(string when, RenderResourceCounts c)
+    {
+        Report!.Values[when + "Meshes"] = c.Meshes;
+        Report.Values[when + "Textures"] = c.Textures;
+        Report.Values[when + "Targets"] = c.RenderTargets;
+    }
+}
+
+/// <summary>Takes one portrait on its third update (see Portrait).</summary>
+public sealed class PortraitTaker : Component
+{
+    public Camera? Camera;
+    public string Path = "";
+    public Report? Report;
+    private int _updates;
+
+    public override void Update()
+    {
+        if (++_updates != 3 || Camera?.targetTexture is not { } rt)
+            return;
+        var previous = RenderTexture.active;
+        RenderTexture.active = rt;
+        Camera.Render();
+        var shot = new Texture2D(rt.width, rt.height, "Portrait");
+        shot.ReadPixels(new Rect(0, 0, rt.width, rt.height), 0, 0);
+        shot.Apply();
+        RenderTexture.active = previous;
+        File.WriteAllBytes(Path, shot.EncodeToPNG());
+        Report!.Files["portrait"] = Path;
     }
 }

@@ -67,6 +67,13 @@ public sealed class AudioMixer
         Device = d;
     }
 
+    /// <summary>Closes the device (the host does this as it shuts down); later sounds go to a silent device.</summary>
+    public void Close()
+    {
+        Device.Dispose();
+        Device = new SilentAudioDevice();
+    }
+
     internal AudioVoice Start(AudioClip clip, float volume, bool loop, AudioSource? owner, double position = 0)
     {
         var v = new AudioVoice(clip, volume, loop, owner) { Position = position };

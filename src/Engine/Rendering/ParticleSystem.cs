@@ -157,5 +157,7 @@ public sealed class ParticleSystem : Renderer
         ctx.Backend.DrawTriangles(pos, uv, col, m);
     }
 
+    internal override Material? DrawnMaterial => sharedMaterial ?? DefaultParticleMaterial;
+
     private static readonly Material DefaultParticleMaterial = new(Shader.UnlitTransparent) { name = "Particle" };
 }

@@ -45,6 +45,9 @@ public static class PngCodec
         return file.ToArray();
     }
 
+    /// <summary>The largest width or height read (larger files are refused rather than allocated).</summary>
+    public const int MaxSide = 8192;
+
     /// <summary>Decodes a PNG; throws <see cref="InvalidDataException"/> naming what it found when it cannot.</summary>
     public static Color32[] Decode(ReadOnlySpan<byte> png, out int width, out int height)
     {
@@ -63,6 +66,8 @@ public static class PngCodec
             var data = png.Slice(pos + 8, len);
             if (type == "IHDR")
             {
+                if (len < 13)
+                    throw new InvalidDataException($"PNG header of {len} bytes; it has 13");
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
                 bitDepth = data[8];
@@ -79,17 +84,28 @@ public static class PngCodec
             }
             pos += 12 + len;
         }
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+            throw new InvalidDataException($"PNG of {width}x{height}: images are read up to {MaxSide} pixels a side");
         if (bitDepth != 8 || interlace != 0)
             throw new InvalidDataException($"PNG of bit depth {bitDepth}, interlace {interlace}: only 8-bit non-interlaced files are read");
         int channels = colorType switch { 0 => 1, 2 => 3, 4 => 2, 6 => 4, _ => throw new InvalidDataException($"PNG colour type {colorType} is not read") };
         idat.Position = 0;
-        using var z = new ZLibStream(idat, CompressionMode.Decompress);
-        using var rawStream = new MemoryStream();
-        z.CopyTo(rawStream);
-        var raw = rawStream.ToArray();
         int stride = width * channels;
-        if (raw.Length < height * (stride + 1))
-            throw new InvalidDataException($"PNG of {width}x{height} holds {raw.Length} bytes of pixel data, needs {height * (stride + 1)}");
+        int needed = height * (stride + 1);
+        // Inflate no more than the image needs, whatever the compressed data would grow to, and grow the buffer only
+        // as data arrives (a header may promise more than the file holds).
+        using var rawStream = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
+        {
+            int n;
+            while (rawStream.Length < needed && (n = z.Read(chunk, 0, (int)Math.Min(chunk.Length, needed - rawStream.Length))) > 0)
+                rawStream.Write(chunk, 0, n);
+        }
+        var raw = rawStream.GetBuffer();
+        int got = (int)rawStream.Length;
+        if (got < needed)
+            throw new InvalidDataException($"PNG of {width}x{height} holds {got} bytes of pixel data, needs {needed}");
         var prev = new byte[stride];
         var cur = new byte[stride];
         var result = new Color32[width * height];

@@ -94,6 +94,9 @@ public abstract class Renderer : Component
 
     public override void OnDestroy() => RenderWorld.Current.Renderers.Remove(this);
 
+    /// <summary>The material the pass will draw with (a renderer may fall back to a default of its own).</summary>
+    internal virtual Material? DrawnMaterial => sharedMaterial;
+
     /// <summary>Draws into the current camera pass.</summary>
     internal abstract void Draw(SceneDrawContext ctx);
 

@@ -59,7 +59,7 @@ public static class SceneRenderer
                 {
                     if (!Takes(r, cam, hidden, planes))
                         continue;
-                    if (r.sharedMaterial is { } m && (m.shader.Blend != BlendMode.Opaque || m.renderQueue >= 3000))
+                    if (r.DrawnMaterial is { } m && (m.shader.Blend != BlendMode.Opaque || m.renderQueue >= 3000))
                     {
                         blended.Add(r);
                         continue;

@@ -117,10 +117,10 @@ public static class ContentAssets
         var controller = new AnimatorController(data.name);
         var clips = data.clips.Select(ToClip).ToList();
         foreach (var c in clips) controller.AddClip(c);
-        int first = data.clips.FindIndex(c => c.name == data.defaultState);
-        if (first >= 0) controller.AddState(clips[first].name, clips[first]);
+        int first = data.clips.FindIndex(c => c.state == data.defaultState);
+        if (first >= 0) controller.AddState(data.clips[first].state, clips[first]);
         for (int i = 0; i < clips.Count; i++)
-            if (i != first) controller.AddState(clips[i].name, clips[i]);
+            if (i != first) controller.AddState(data.clips[i].state, clips[i]);
         return controller;
     }
 

@@ -1,5 +1,8 @@
 using Ravelmark.Engine.Audio;
+using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine.Tests.Support;
+using Ravelmark.Engine.Tests.UI;
+using Ravelmark.Engine.UI;
 using Ravelmark.Engine.Video;
 
 namespace Ravelmark.Engine.Tests.Audio;
@@ -161,5 +164,26 @@ public sealed class AudioVideoTests
         host.RunFrames(30, 1f / 60f);
         Assert.Equal(5, player.frame);
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, source.Rendered);
+    }
+
+    [Fact]
+    public void Video_shown_in_an_interface_image_reaches_the_device_frame_by_frame()
+    {
+        using var ui = new UiFixture(320, 240);
+        var go = UiFactory.CreateObject("Screen", ui.Root);
+        UiFactory.PlaceBottomLeft(go.GetComponent<RectTransform>()!, 10, 10, 80, 40);
+        var image = go.AddComponent<RawImage>();
+        var player = go.AddComponent<VideoPlayer>();
+        player.source = new NumberedFrames();
+        player.Play();
+        image.texture = player.texture;
+        player.Advance(0.35f);
+        ui.Backend.ClearDraws();
+        ui.Step();
+        var call = Assert.Single(ui.Backend.Draws, d => d.Kind == RecordedDrawKind.Texture);
+        // The device copy is top row first: the frame's bottom-left pixel is in its last row.
+        var pixels = ui.Backend.GetTexturePixels(call.Texture);
+        Assert.Equal(player.frame * 10, pixels[(2 - 1) * 4].r);
+        Assert.Equal(3, player.frame);
     }
 }

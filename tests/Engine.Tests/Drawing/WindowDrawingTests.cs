@@ -21,6 +21,9 @@ public sealed class WindowDrawingTests
         { "lit", "top", 255, 0, 0 },
         { "lit", "front", 51, 0, 0 },
         { "lit", "outside", 0, 0, 0 },
+        // A point light of 3 m range: full light 1 m under it, none 4.5 m away.
+        { "point", "under", 255, 255, 255 },
+        { "point", "beyond-range", 0, 0, 0 },
         // A grid drawn only by instanced lists: corners and centre filled, the space between boxes empty.
         { "crowd", "soldier0", 0, 255, 0 },
         { "crowd", "soldier9", 0, 255, 0 },
@@ -39,6 +42,10 @@ public sealed class WindowDrawingTests
         // Additive white particles around the emitter; none far off to the side.
         { "particles", "emitter", 255, 255, 255 },
         { "particles", "far-left", 0, 0, 0 },
+        // A height-map hill faces up (its triangles wind the front way) and is lit; the sky above it stays black.
+        { "terrain", "hilltop", 0, 156, 0 },
+        { "terrain", "near-slope", 0, 183, 0 },
+        { "terrain", "sky", 0, 0, 0 },
         // Screen y up: the band placed above the view centre is at the top of the image.
         { "clock", "top", 255, 0, 0 },
         { "clock", "bottom", 0, 0, 255 },
@@ -55,6 +62,14 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
+    public void Terrain_slope_facing_the_sun_is_brighter_than_the_flat_top()
+    {
+        var run = Scene("terrain");
+        run.AssertRan();
+        Assert.True(run.At("near-slope").g > run.At("hilltop").g + 10, $"slope {run.At("near-slope").g}, top {run.At("hilltop").g}");
+    }
+
+    [Fact]
     public void Virtual_frame_time_drives_the_clock_and_the_screenshot_is_of_the_last_frame()
     {
         var run = Scene("clock");
@@ -63,6 +78,8 @@ public sealed class WindowDrawingTests
         Assert.Equal(1f, run.Time, 4);
         // The slider moves one metre a second from x = -2: frame 20 puts it at -1, left of the view centre.
         Assert.Equal(-1f, run.Values["sliderX"], 4);
+        // An input reader attached to the loop before the run was kept and read every frame.
+        Assert.Equal(20f, run.Values["attachedInputReads"]);
         Assert.True(run.Points["slider"].X < run.Width / 2f - 20);
         Assert.Equal(320, run.Width);
         Assert.Equal(240, run.Height);
@@ -85,6 +102,29 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
+    public void Portrait_rendered_by_hand_in_the_update_phase_reads_into_a_texture_upright()
+    {
+        var run = Scene("portrait");
+        run.AssertRan();
+        var png = PngCodec.Decode(File.ReadAllBytes(run.Files["portrait"]), out int w, out int h);
+        Assert.Equal((48, 32), (w, h));
+        AssertNear(png[8 * w + 24], 255, 0, 0, "portrait, upper quarter");
+        AssertNear(png[24 * w + 24], 0, 0, 255, "portrait, lower quarter");
+    }
+
+    [Fact]
+    public void Scene_resources_leave_the_real_backend_when_the_scene_closes()
+    {
+        var run = WindowProbe.Shared("scenes", "--size", "64x64", "--frame-dt", "0.05", "--frames", "24", "--screenshot", "{shot}");
+        run.AssertRan();
+        var v = run.Values;
+        // A mesh made outside any scene stays; each cycle's mesh, texture, render target (and its texture) go.
+        Assert.Equal((1f, 0f, 0f), (v["beforeMeshes"], v["beforeTextures"], v["beforeTargets"]));
+        Assert.Equal((2f, 2f, 1f), (v["loadedMeshes"], v["loadedTextures"], v["loadedTargets"]));
+        Assert.Equal((1f, 0f, 0f), (v["afterMeshes"], v["afterTextures"], v["afterTargets"]));
+    }
+
+    [Fact]
     public void Unwritable_screenshot_path_fails_with_its_own_exit_code()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ravelmark-probe-" + Guid.NewGuid().ToString("N")[..12]);
@@ -94,6 +134,32 @@ public sealed class WindowDrawingTests
         var (code, output) = WindowProbe.Start(new[] { "clock", "--size", "64x64", "--frame-dt", "0.05", "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png") });
         Assert.True(code == 3, $"exit {code}:\n{output}");
         Assert.Contains("screenshot: could not write", output);
+    }
+
+    [Theory]
+    [InlineData("--size 10x10", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 640by480", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--frame-dt 0", "--frame-dt wants seconds in (0, 1]")]
+    [InlineData("--frame-dt 2", "--frame-dt wants seconds in (0, 1]")]
+    [InlineData("--frame-dt fast", "--frame-dt wants seconds in (0, 1]")]
+    [InlineData("--frames 0", "--frames wants a whole number of at least 1")]
+    [InlineData("--frames -3", "--frames wants a whole number of at least 1")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--screenshot", "--screenshot needs a value")]
+    public void Bad_window_options_are_refused_before_a_window_opens(string args, string message)
+    {
+        var (code, output) = WindowProbe.Start(new[] { "clock" }.Concat(args.Split(' ')).ToArray());
+        Assert.True(code == 2, $"exit {code}:\n{output}");
+        Assert.Contains(message, output);
+    }
+
+    [Fact]
+    public void Screenshot_without_a_frame_count_is_of_the_first_frame()
+    {
+        var run = WindowProbe.Run("clock", "--size", "64x48", "--screenshot", "{shot}");
+        run.AssertRan();
+        Assert.Equal(1, run.Frames);
+        Assert.Equal((64, 48), (run.Width, run.Height));
     }
 
     [Fact]

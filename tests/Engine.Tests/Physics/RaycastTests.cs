@@ -5,24 +5,26 @@ namespace Ravelmark.Engine.Tests.Physics;
 public sealed class RaycastTests
 {
     /// <summary>
-    /// "Near": a unit box 10 m ahead on layer 0; "Far": a 2 m box 20 m ahead on layer 8; "Turned": a 2 × 1 × 2 box
-    /// turned 45° about y, 10 m ahead and 5 m to the right.
+    /// "Near": a unit box 10 m ahead on layer 0; "Far": a 2 m trigger box 20 m ahead on layer 8 (rays hit triggers);
+    /// "Turned": a 2 × 1 × 2 box turned 45° about y, 10 m ahead and 5 m to the right.
     /// </summary>
     private static HeadlessHost Boxes()
     {
         var host = new HeadlessHost();
         Box("Near", new Vector3(0f, 0f, 10f), Vector3.One, 0, Quaternion.Identity);
-        Box("Far", new Vector3(0f, 0f, 20f), new Vector3(2f, 2f, 2f), 8, Quaternion.Identity);
+        Box("Far", new Vector3(0f, 0f, 20f), new Vector3(2f, 2f, 2f), 8, Quaternion.Identity).isTrigger = true;
         Box("Turned", new Vector3(5f, 0f, 10f), new Vector3(2f, 1f, 2f), 0, Rotations.Euler(0f, 45f, 0f));
         return host;
     }
 
-    private static void Box(string name, Vector3 at, Vector3 size, int layer, Quaternion rotation)
+    private static BoxCollider Box(string name, Vector3 at, Vector3 size, int layer, Quaternion rotation)
     {
         var go = new GameObject(name) { layer = layer };
         go.transform.position = at;
         go.transform.rotation = rotation;
-        go.AddComponent<BoxCollider>().size = size;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        return box;
     }
 
     public static TheoryData<string, Vector3, float, int, string?, float> Casts => new()

@@ -130,6 +130,25 @@ public sealed class RenderBookkeepingTests
         Assert.Equal(dynamicMesh.vertices, drawn.Positions);
     }
 
+    [Fact]
+    public void Released_cpu_copy_is_a_hint_a_skinnable_mesh_ignores()
+    {
+        using var f = new RenderFixture();
+        var plain = MeshShapes.Box(Vector3.One, Color.white, name: "Plain");
+        var skinnable = MeshShapes.Box(Vector3.One, Color.white, name: "Skinnable");
+        skinnable.boneWeights = Enumerable.Repeat(BoneWeight.One(0), skinnable.vertexCount).ToArray();
+        skinnable.bindposes = new[] { Matrix4x4.Identity };
+        foreach (var m in new[] { plain, skinnable })
+            m.UploadMeshData(true);
+        Assert.False(plain.isReadable);
+        Assert.True(skinnable.isReadable);
+        Assert.Equal(24, skinnable.vertices.Length);
+        // The released mesh still draws from its device copy.
+        new GameObject("Asker").AddComponent<Asker>().Ask = () => Graphics.DrawMesh(plain, Matrix4x4.CreateTranslation(0, 0, 10), null, 0);
+        Assert.Single(f.Frame(), d => d.Kind == RecordedDrawKind.MeshInstanced);
+        Assert.Equal(2, f.Backend.MeshUploads);
+    }
+
     /// <summary>Runs a request every frame.</summary>
     private sealed class Asker : Component
     {

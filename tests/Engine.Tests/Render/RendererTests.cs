@@ -68,6 +68,8 @@ public sealed class RendererTests
         { LineAlignment.View, Vector3.UnitZ, 0.2f, 0.2f, false, Vector3.UnitY },
         { LineAlignment.View, Vector3.UnitZ, 0.2f, 0.6f, false, Vector3.UnitY },
         { LineAlignment.TransformZ, Vector3.UnitY, 0.4f, 0.4f, false, Vector3.UnitZ },
+        // Turned 90° about x (facing down), as ground markings are: the ribbon lies flat.
+        { LineAlignment.TransformZ, -Vector3.UnitY, 0.5f, 0.5f, false, Vector3.UnitZ },
         { LineAlignment.View, Vector3.UnitZ, 0.2f, 0.2f, true, Vector3.UnitY },
     };
 
@@ -129,5 +131,22 @@ public sealed class RendererTests
         Assert.Equal(3, ps.particleCount);
         ps.Stop(clear: true);
         Assert.Equal(0, ps.particleCount);
+    }
+
+    [Fact]
+    public void Blended_renderers_draw_after_opaque_ones_default_particles_among_them()
+    {
+        using var f = new RenderFixture();
+        // Made first, so it comes first in the world's list: order must come from the materials, not from that.
+        var dust = new GameObject("Dust");
+        dust.transform.position = new Vector3(0f, 0f, 8f);
+        var ps = dust.AddComponent<ParticleSystem>();
+        ps.emission.rateOverTime = 60f;
+        ps.Simulate(0.5f);
+        var glass = Boxed("Glass", new Vector3(1f, 0f, 9f), new Color(1f, 1f, 1f, 0.5f));
+        glass.sharedMaterial = new Material(Shader.LitTransparent) { name = "Glass" };
+        Boxed("Wall", new Vector3(0f, 0f, 12f), Color.red);
+        var order = f.Frame().Select(d => d.Kind == RecordedDrawKind.Mesh ? d.Material.Blend.ToString() : d.Kind.ToString()).ToList();
+        Assert.Equal(new[] { "Opaque", "Triangles", "Alpha" }, order);
     }
 }

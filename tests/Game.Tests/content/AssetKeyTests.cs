@@ -96,9 +96,9 @@ public class AssetKeyTests
         var animator = owner.GetComponent<Animator>();
         Assert.True(animator?.runtimeAnimatorController != null, $"{what}: no animator controller");
         var controller = animator!.runtimeAnimatorController!;
-        Assert.Equal(ControllerData.StateNames, controller.animationClips.Select(c => c.name).ToArray());
+        Assert.Equal(ControllerData.StateNames.Select(ControllerData.ClipName), controller.animationClips.Select(c => c.name));
         foreach (var state in ControllerData.StateNames)
-            Assert.True(controller.FindState(Animator.StringToHash(state)) != null, $"{what}: no state \"{state}\"");
+            Assert.True(controller.FindState(Animator.StringToHash(state))?.clip.name == ControllerData.ClipName(state), $"{what}: no state \"{state}\" playing its clip");
         Assert.Equal("Idle", controller.defaultState!.name);
         return near;
     }

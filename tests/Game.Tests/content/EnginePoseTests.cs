@@ -9,6 +9,7 @@ namespace Ravelmark.Game.Tests.content;
 /// <summary>
 /// The served model, posed by the engine's animator and skinned by its renderer, shows the same pose as the generated
 /// clips sampled by hand (which the look tests check): the conversion to engine clips, bones and bind poses loses nothing.
+/// The end of each clip is included: the corpse the battle bakes at the end of "death", and loops that close on their start.
 /// </summary>
 public class EnginePoseTests
 {
@@ -28,7 +29,7 @@ public class EnginePoseTests
         var template = TroopModels.Model(key);
         var owners = template.DepthFirst().Where(n => n.Child("cerca")?.skinnedMesh != null).ToList();
         foreach (var state in ControllerData.StateNames)
-            foreach (var u in new[] { 0.1f, 0.37f, 0.8f })
+            foreach (var u in new[] { 0.1f, 0.37f, 0.8f, 1f })
             {
                 foreach (var animator in model.GetComponentsInChildren<Animator>())
                 {

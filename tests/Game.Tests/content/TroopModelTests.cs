@@ -58,7 +58,8 @@ public class TroopModelTests
     {
         Assert.True(c != null, $"{what}: no animator");
         Assert.True(c!.clips.Count >= 11, $"{what}: {c.clips.Count} clips");
-        Assert.Equal(ControllerData.StateNames, c.clips.Select(x => x.name).ToArray());
+        Assert.Equal(ControllerData.StateNames, c.clips.Select(x => x.state).ToArray());
+        Assert.Equal(ControllerData.StateNames.Select(ControllerData.ClipName), c.clips.Select(x => x.name));
         Assert.Equal(ControllerData.StateNames, c.triggers.ToArray());
         Assert.All(c.clips, x => Assert.True(x.length > 0.2f, $"{what}: clip {x.name} lasts {x.length} s"));
     }

@@ -11,7 +11,17 @@ public partial class Pantallainicio
     /// <summary>Reference screen the loading screen was laid out for, in pixels.</summary>
     private const float AnchoBase = 1280f, AltoBase = 1000f;
 
-    partial void escalarpantalla(int w, int h)
+    /// <summary>The screen never dims while the battle scene is open.</summary>
+    private const int NeverSleep = -1;
+
+    partial void abrirpantalla()
+    {
+        Screen.sleepTimeout = NeverSleep;
+        escalarpantalla(Screen.width, Screen.height);
+    }
+
+    /// <summary>Scales and anchors the loading screen's objects for a screen of w × h pixels.</summary>
+    private void escalarpantalla(int w, int h)
     {
         float sh = h / AltoBase, sw = w / AnchoBase;
         Escalar(imagencarga, sh);

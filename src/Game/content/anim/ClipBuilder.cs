@@ -10,10 +10,10 @@ public static class ClipBuilder
     /// <param name="animRoot">The node the animator sits on; curve paths start below it.</param>
     /// <param name="bones">Every bone that gets a curve (all of the rig, so a clip sets a whole pose).</param>
     /// <param name="pose">Fills the pose for normalised time u in [0, 1].</param>
-    public static ClipData Build(string name, float length, bool loop, NodeData animRoot, IReadOnlyList<NodeData> bones,
+    public static ClipData Build(string state, float length, bool loop, NodeData animRoot, IReadOnlyList<NodeData> bones,
         Action<float, PoseBuffer> pose, float eventTime = -1f)
     {
-        var clip = new ClipData { name = name, length = length, loop = loop, eventTime = eventTime };
+        var clip = new ClipData { state = state, name = ControllerData.ClipName(state), length = length, loop = loop, eventTime = eventTime };
         int keys = Math.Max(8, (int)MathF.Ceiling(length * KeysPerSecond)) + 1;
         var rot = bones.Select(b => new RotationCurve { path = b.PathFrom(animRoot) }).ToArray();
         var pos = new Dictionary<string, PositionCurve>();
@@ -44,7 +44,7 @@ public static class ClipBuilder
                 if (!pos.TryGetValue(bone, out var curve))
                 {
                     var node = bones.FirstOrDefault(b => b.name == bone)
-                        ?? throw new ArgumentException($"clip \"{name}\" moves bone \"{bone}\", which the rig does not have");
+                        ?? throw new ArgumentException($"clip \"{state}\" moves bone \"{bone}\", which the rig does not have");
                     curve = new PositionCurve { path = node.PathFrom(animRoot) };
                     // Keys before the first offset: the bind position.
                     for (int j = 0; j < k; j++) { curve.times.Add(rot[0].times[j]); curve.values.Add(node.localPosition); }

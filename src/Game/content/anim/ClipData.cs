@@ -5,6 +5,9 @@ namespace Ravelmark.Game.content;
 /// <summary>One keyframed animation clip: rotation and position curves of bones addressed by path.</summary>
 public sealed class ClipData
 {
+    /// <summary>The animator state that plays this clip ("Walk", "attack2", …).</summary>
+    public required string state;
+    /// <summary>The clip's own name (see <see cref="ControllerData.ClipName"/>).</summary>
     public required string name;
     public required float length;
     public bool loop = true;

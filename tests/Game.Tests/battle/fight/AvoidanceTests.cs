@@ -10,10 +10,7 @@ public class AvoidanceTests
     [InlineData(598.4f, true)]  // rounds to 598, +1: gap -1, they overlap
     public void ComradesOverlapByTheRoundedGap(float apart, bool overlaps)
     {
-        var f = new NeighbourFixture(2, (0, 1), (0, 1));
-        f.Put(0, X, Z);
-        f.Put(1, X, Z + apart);
-        f.Walk(0);
+        var f = NeighbourFixture.Ahead(1, 0, 1, apart);
         f.Scan(0);
         // An overlapping standing comrade ahead is side-stepped; one that only touches changes nothing.
         Assert.Equal(overlaps ? 1 : -1, f[0].soldp2);
@@ -25,10 +22,7 @@ public class AvoidanceTests
     [InlineData(1000f, false)] // gap 201: engaged by contact but still walking
     public void AnEnemyWithinStrikingRangeStopsBothSoldiers(float apart, bool stop)
     {
-        var f = new NeighbourFixture(2, (0, 1), (1, 1));
-        f.Put(0, X, Z);
-        f.Put(1, X, Z + apart);
-        f.Walk(0);
+        var f = NeighbourFixture.Ahead(1, 1, 1, apart);
         f.Scan(0);
         var (s, e) = (f[0], f[1]);
         Assert.Equal((1, 0), (s.rival, e.rival));
@@ -49,10 +43,7 @@ public class AvoidanceTests
     [InlineData(6, 719f, false, true, 174)] // a spearman slows it by twice the step
     public void AChargeKillsDeepOverlapsAndIsSlowedByShallowOnes(int victim, float apart, bool killed, bool charging, int fvel)
     {
-        var f = new NeighbourFixture(2, (0, 4), (1, victim));
-        f.Put(0, X, Z);
-        f.Put(1, X, Z + apart);
-        f.Walk(0);
+        var f = NeighbourFixture.Ahead(4, 1, victim, apart);
         var s = f[0];
         s.variable.carga = true;
         s.fvel = s.fvelreal = 180;

@@ -21,6 +21,19 @@ public sealed class NeighbourFixture
         for (int i = 0; i < soldiers.Length; i++) Put(i, X + 5000f * i, Z - 20000f);
     }
 
+    /// <summary>
+    /// Two soldiers: a walker (soldier 0, seat 0) heading +z, and soldier 1 of <paramref name="seat"/> standing
+    /// <paramref name="apart"/> straight ahead of it.
+    /// </summary>
+    public static NeighbourFixture Ahead(int walkerType, int seat, int type, float apart)
+    {
+        var f = new NeighbourFixture(2, (0, walkerType), (seat, type));
+        f.Put(0, X, Z);
+        f.Put(1, X, Z + apart);
+        f.Walk(0);
+        return f;
+    }
+
     public soldados Battle { get; }
 
     public soldados.soldado this[int id] => Battle.soldiers[id];

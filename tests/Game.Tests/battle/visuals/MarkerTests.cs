@@ -69,7 +69,7 @@ public class MarkerTests
         Assert.Equal(1, Loads("imagenes/marcador/infanteria4.png"));
         Assert.Equal(Poles.Length, b.totaldivp - 1);
 
-        // Other seats: flags in their letters and emblems, no card, no lines; seats 2 and 3 keep the template's life bar.
+        // Other seats: flags in their letters and emblems, no card, no lines, life bars in their colours.
         var seat2 = b.divisioneslista.First(d => d != null && d.player == 2 && !d.soyrey);
         Assert.Equal("banderas/infanteria3v.png", ((Texture2D)seat2.tex).name);
         Assert.Null(seat2.marcador);
@@ -77,7 +77,7 @@ public class MarkerTests
         Assert.Equal(1, Loads("banderas/p22.tga"));
         Assert.Equal(1, Loads("banderas/reyo.png"));
         Assert.Equal(2, Loads("Materials/vidaroja.mat")); // seat 1: its king and its one division
-        Assert.Equal("barravida", seat2.barravida.GetComponent<Renderer>()!.sharedMaterial!.name);
+        Assert.Equal("Materials/vidaverde.mat", seat2.barravida.GetComponent<Renderer>()!.sharedMaterial!.name);
         Assert.Equal("Materials/vidaazul.mat", b.divisioneslista[1].barravida.GetComponent<Renderer>()!.sharedMaterial!.name);
     }
 

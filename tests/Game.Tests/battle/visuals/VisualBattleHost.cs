@@ -55,6 +55,16 @@ public sealed class VisualBattleHost : IDisposable
     /// <summary>As <see cref="Build(string[])"/>, with <paramref name="configure"/> run on the battle just before its start.</summary>
     public soldados Build(Action<soldados>? configure, params string[] armies)
     {
+        var b = Start(configure, armies);
+        Assert.True(Host.RunUntil(() => b.todocargado || b.errorrungame != null, maxFrames: 5000), "the battle start did not finish");
+        Assert.Null(b.errorrungame);
+        Host.Step(); // the intro's stand-in hands the battle over
+        return b;
+    }
+
+    /// <summary>Opens the battle scene and begins the battle start, without waiting for it.</summary>
+    public soldados Start(Action<soldados>? configure, params string[] armies)
+    {
         SceneManager.LoadScene(GameScene.Key);
         Host.Step();
         var b = GameScene.Battle() ?? throw new InvalidOperationException("no battle in the battle scene");
@@ -68,8 +78,6 @@ public sealed class VisualBattleHost : IDisposable
         if (armies.Length > 3) b.ejercito4 = armies[3];
         configure?.Invoke(b);
         b.rungame();
-        Assert.True(Host.RunUntil(() => b.todocargado || b.errorrungame != null, maxFrames: 5000), "the battle start did not finish");
-        Assert.Null(b.errorrungame);
         return b;
     }
 

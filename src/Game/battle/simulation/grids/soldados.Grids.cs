@@ -122,15 +122,15 @@ public partial class soldados
     /// <summary>Makes <paramref name="count"/> spare cell lists for the new lists the battle will need.</summary>
     public void ReserveCellLists(int count)
     {
+        // The free-cell and target lists are searched by value; their comparers are made on first use, so make
+        // them now rather than inside the first fight.
+        _ = EqualityComparer<Vec2>.Default;
+        _ = EqualityComparer<Vec3>.Default;
         if (count <= _reservaceldas.Length - _contreservaceldas) return;
         var reserve = new soldadovar[count][];
         for (int i = 0; i < count; i++) reserve[i] = new soldadovar[maxposiciones2];
         _reservaceldas = reserve;
         _contreservaceldas = 0;
-        // The free-cell and target lists are searched by value; their comparers are made on first use, so make
-        // them now rather than inside the first fight.
-        _ = EqualityComparer<Vec2>.Default;
-        _ = EqualityComparer<Vec3>.Default;
     }
 
     /// <summary>

@@ -62,10 +62,9 @@ public partial class Pantallainicio : Component
     /// <summary>The opening when the battle scene starts: screen, the story rival, and the set-up of an offline kind.</summary>
     public void apertura()
     {
-        Screen.sleepTimeout = NeverSleep;
         salirbuenob ??= BuscarObjeto("salirbueno");
         infoinicio ??= BuscarObjeto("infoinicio");
-        escalarpantalla(Screen.width, Screen.height);
+        abrirpantalla();
 
         soldadossript ??= GameObject.Find("soldados")?.GetComponent<soldados>();
         tiendascript ??= tienda.Find();
@@ -251,9 +250,6 @@ public partial class Pantallainicio : Component
     /// <summary>A scene control that does nothing.</summary>
     public void salirpartida() { }
 
-    /// <summary>The screen never dims while the battle scene is open.</summary>
-    private const int NeverSleep = -1;
-
     private void MaquinaJuegaAsiento1()
     {
         var c = soldadossript.playero;
@@ -301,8 +297,8 @@ public partial class Pantallainicio : Component
     private static GameObject BuscarObjeto(string nombre) =>
         EngineContext.Current.Objects.AllObjects(includeInactive: true).FirstOrDefault(go => go.name == nombre);
 
-    /// <summary>Scales and anchors the loading screen's objects for a screen of w × h pixels; nothing headless.</summary>
-    partial void escalarpantalla(int w, int h);
+    /// <summary>Keeps the display awake and fits the loading screen's objects to the screen; nothing headless.</summary>
+    partial void abrirpantalla();
 
     /// <summary>Writes <paramref name="texto"/> into the text shown for <paramref name="campo"/>; nothing headless.</summary>
     partial void mostrartexto(string campo, string texto);

@@ -129,7 +129,7 @@ public sealed partial class VisualSetupPhases
         kept?.gameObject.SetActive(true);
         var other = root.transform.Find(drop);
         if (other != null) EngineObject.Destroy(other.gameObject);
-        if (c.piel != null) c.piel.sharedMaterial = null;
+        Clear(c.piel);
         if (!montado)
         {
             c.janim = c.anim;
@@ -148,16 +148,27 @@ public sealed partial class VisualSetupPhases
             rkept.localPosition = rkept.position * -2f;
         }
         if (rother != null) EngineObject.Destroy(rother.gameObject);
-        if (c.jpiel != null) c.jpiel.sharedMaterial = null;
+        if (c.jpiel != null) Clear(c.jpiel);
         else c.jpiel = c.piel;
         return c;
+    }
+
+    /// <summary>
+    /// A copy is only baked from, never drawn: its materials go, and so that the renderer does not fall back to a
+    /// default look at the world's origin it is switched off (baking reads it all the same).
+    /// </summary>
+    private static void Clear(SkinnedMeshRenderer piel)
+    {
+        if (piel == null) return;
+        piel.sharedMaterial = null;
+        piel.enabled = false;
     }
 
     /// <summary>
     /// Loads a reduced mesh and, when it loads and binds to the renderer's bones, makes it the renderer's mesh
     /// (uploaded to the device). A mesh that fails or does not fit the skeleton leaves the far mesh in place.
     /// </summary>
-    private static async Task Reduced(SkinnedMeshRenderer piel, string level, string key)
+    private async Task Reduced(SkinnedMeshRenderer piel, string level, string key)
     {
         if (piel == null || string.IsNullOrEmpty(key)) return;
         var mesh = await Load<Mesh>(level + key + ".asset");

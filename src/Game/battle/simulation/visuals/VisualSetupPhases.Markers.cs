@@ -27,6 +27,18 @@ public sealed partial class VisualSetupPhases
             rey ? "banderas/reyn.png" : "banderas/infanteria" + t + "n.png");
     }
 
+    /// <summary>
+    /// The life bar's material in the seat's colour. Seats 2 and 3 get green and violet bars too, so that no seat's
+    /// bars read as another's (the template's bar is blue).
+    /// </summary>
+    public static string LifeBarKey(int seat) => seat switch
+    {
+        0 => "Materials/vidaazul.mat",
+        1 => "Materials/vidaroja.mat",
+        2 => "Materials/vidaverde.mat",
+        _ => "Materials/vidavioleta.mat",
+    };
+
     /// <summary>Where the card of the army's <paramref name="n"/>-th division sits in the divisions bar.</summary>
     public static Vector2 CardPosition(float auxpm, int n) => new(auxpm * 178f + auxpm * ((n + 1) * 71.5f), auxpm * 66f);
 
@@ -82,7 +94,9 @@ public sealed partial class VisualSetupPhases
             d.activar.SetActive(false);
         }
 
+        // Flags are shown from creation, whatever the template's own state.
         d.bandera = EngineObject.Instantiate(battle.banderamarca);
+        d.bandera.SetActive(true);
         d.tipobueno = tipo;
         var telas = ClothKeys(tipo, w.colordiv, rey);
         d.tex = await Load<Texture>(telas.normal);
@@ -96,6 +110,7 @@ public sealed partial class VisualSetupPhases
         if (emblema != null)
         {
             d.banderanueva = EngineObject.Instantiate(battle.banderamarca2);
+            d.banderanueva.SetActive(true);
             var t = await Load<Texture>(emblema);
             if (t != null)
             {
@@ -105,13 +120,9 @@ public sealed partial class VisualSetupPhases
         }
         Child(d.bandera, Pole(tipo, rey)).SetActive(true);
         d.barravida = Child(d.bandera, "barravida");
-        string vida = seat switch { 0 => "Materials/vidaazul.mat", 1 => "Materials/vidaroja.mat", _ => null };
-        if (vida != null)
-        {
-            var m = await Load<Material>(vida);
-            var r = d.barravida.GetComponent<Renderer>();
-            if (m != null && r != null) r.sharedMaterial = m;
-        }
+        var vida = await Load<Material>(LifeBarKey(seat));
+        var barra = d.barravida.GetComponent<Renderer>();
+        if (vida != null && barra != null) barra.sharedMaterial = vida;
         d.rende = d.bandera2.GetComponent<Renderer>();
         if (d.rende?.material != null) d.rende.material.mainTexture = d.tex;
         d.tex2 = await Load<Texture>(telas.seleccionada);
@@ -119,10 +130,11 @@ public sealed partial class VisualSetupPhases
     }
 
     /// <summary>One load under the asset root, awaited; null when it fails (nothing is retried).</summary>
-    private static async Task<T> Load<T>(string key) where T : class
+    private async Task<T> Load<T>(string key) where T : class
     {
         var h = Assets.LoadAsync<T>(soldados.prefijoassets + key);
         await h;
+        Alive();
         return h.Status == AsyncOperationStatus.Succeeded ? h.Result : null;
     }
 

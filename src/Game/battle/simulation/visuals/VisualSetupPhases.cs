@@ -18,7 +18,7 @@ namespace Ravelmark.Game.Battle.Simulation;
 public sealed partial class VisualSetupPhases : IArmySetupPhases
 {
     /// <summary>The model a division gets when its row has none or its model cannot be loaded.</summary>
-    public const string ModeloGenerico = "generico";
+    public const string ModeloGenerico = Ravelmark.Game.content.TroopModels.FallbackKey;
 
     public VisualSetupPhases(IArmySetupPhases resto = null)
     {
@@ -27,6 +27,21 @@ public sealed partial class VisualSetupPhases : IArmySetupPhases
 
     /// <summary>The phases of the battle start that are not the divisions' (the presentation's, or nothing headless).</summary>
     public IArmySetupPhases Resto { get; }
+
+    /// <summary>The battle being set up; its set-up stops at the first load that finishes after it has gone.</summary>
+    private soldados _battle;
+
+    /// <summary>
+    /// Ends the set-up when the battle's scene has closed while a load was pending, so that nothing it would still
+    /// make lands in the scene that follows.
+    /// </summary>
+    private void Alive() => Alive(_battle);
+
+    private static void Alive(soldados battle)
+    {
+        if (battle is not null && !battle)
+            throw new OperationCanceledException("the battle closed while its visual set-up was loading");
+    }
 
     /// <summary>Model instances that stand in for a row with no model of its own.</summary>
     private readonly HashSet<GameObject> _genericos = new();
@@ -118,10 +133,12 @@ public sealed partial class VisualSetupPhases : IArmySetupPhases
 
     public async Task RankSign(soldados battle, int seat)
     {
+        _battle = battle;
         var (cardName, points) = CardOf(battle, seat);
         int level = RankLevel(points, seat);
         var h = Assets.LoadAsync<Sprite>(soldados.prefijoassets + "imagenes/rango/rank" + level.ToString(CultureInfo.InvariantCulture) + ".png");
         await h;
+        Alive();
         if (h.Status != AsyncOperationStatus.Succeeded) return;
         var card = Card(battle, seat, cardName) ?? throw new InvalidOperationException($"seat {seat}: the battle has no card \"{cardName}\" for its rank sign");
         var icon = card.transform.Find("cb/icono/Icon") ?? throw new InvalidOperationException($"card \"{cardName}\" has no child path cb/icono/Icon");
@@ -167,6 +184,7 @@ public sealed partial class VisualSetupPhases : IArmySetupPhases
         if (i >= 0) return battle.materiales[i];
         var h = Assets.LoadAsync<Material>(soldados.prefijoassets + ruta + ".mat");
         await h;
+        Alive(battle);
         var mat = h.Status == AsyncOperationStatus.Succeeded ? h.Result : null;
         battle.materiales.Add(mat);
         battle.materialesnombre.Add(ruta);
@@ -177,6 +195,7 @@ public sealed partial class VisualSetupPhases : IArmySetupPhases
 
     public async Task ModelsAndMaterials(soldados battle, soldados.tipo_division d)
     {
+        _battle = battle;
         var fila = battle.listasolda;
         int seat = d.player;
         int slot = Array.IndexOf(battle.divisioneslista, d);
@@ -274,10 +293,11 @@ public sealed partial class VisualSetupPhases : IArmySetupPhases
     }
 
     /// <summary>Loads model <paramref name="modelo"/> and makes one instance of it; null when it cannot be had.</summary>
-    private static async Task<GameObject> Instancia(string modelo)
+    private async Task<GameObject> Instancia(string modelo)
     {
         var h = Assets.LoadAsync<GameObject>(soldados.prefijoassets + "modelos/" + modelo + ".prefab");
         await h;
+        Alive();
         if (h.Status != AsyncOperationStatus.Succeeded || h.Result == null) return null;
         return EngineObject.Instantiate(h.Result);
     }

@@ -145,10 +145,13 @@ public class GridTests
         Assert.Equal(2, list[2].posiciones2pos[1][1]);
     }
 
-    [Fact]
-    public void EmptiedListsArePooledReusedAndThePoolIsCapped()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(600)] // spare lists made at the start stand in for new ones and leave the pool's counting alone
+    public void EmptiedListsArePooledReusedAndThePoolIsCapped(int reserve)
     {
         var b = Grid();
+        b.ReserveCellLists(reserve);
         var v = Soldier(0, 1, 80400f, 80400f);
         b.FineInsert(10, 10, v);
         soldadovar[] list = b.posiciones2[10][10];
@@ -164,6 +167,7 @@ public class GridTests
         Assert.Equal(PoolCap, b.contadorbufferposiciones2);
         Assert.All(b.bufferposiciones2.Take(PoolCap + 1), l => Assert.NotNull(l));
         Assert.Null(b.bufferposiciones2[PoolCap + 1]);
+        Assert.Equal(Math.Max(0, 1 + 1100 - reserve), b.CellListsMade); // the first list, then 1100 at once
     }
 
     [Theory]
