@@ -228,7 +228,7 @@ public static class WindowBattle
         {
             var (centre, _) = Field();
             if (_o.View != "high") Follow();
-            else Look(centre + new Vector3(0f, 150f, -140f), centre);
+            else Look(centre, new Vector3(0f, 150f, -140f));
         }
 
         /// <summary>The near view keeps the fighting (or the armies' meeting point) in sight from 14 m up.</summary>
@@ -266,16 +266,18 @@ public static class WindowBattle
                 // Held still while it stays near, so the camera does not jump from soldier to soldier.
                 if (_mira is { } m && Vector3.Distance(m, at) < 12f) at = m;
                 _mira = at;
-                Look(at + lado, at);
+                Look(at, lado);
             }
-            else Look(Field().front + new Vector3(-70f, 30f, -10f), Field().front);
+            else Look(Field().front, new Vector3(-70f, 30f, -10f));
         }
 
-        private void Look(Vector3 from, Vector3 at)
+        /// <summary>Looks at the ground point under <paramref name="at"/> from <paramref name="lado"/> away (never below ground).</summary>
+        private void Look(Vector3 at, Vector3 lado)
         {
             var b = _battle!;
-            from.Y += b.AlturaTerreno(from.X, from.Z);
-            at.Y += b.AlturaTerreno(at.X, at.Z);
+            at.Y = b.AlturaTerreno(at.X, at.Z);
+            var from = at + lado;
+            from.Y = MathF.Max(from.Y, b.AlturaTerreno(from.X, from.Z) + 2f);
             _camera!.transform.position = from;
             _camera.transform.rotation = Rotations.LookRotation(at - from, Vector3.UnitY);
             b.posyc = from.Y - b.AlturaTerreno(from.X, from.Z);

@@ -188,7 +188,8 @@ public partial class soldados
             S.activar = true;
             S.recienvivo = true;
             S.insertar = false;
-            if (S.girar == 0 && S.variable.tiempos == 0) S.girar = -2;
+            // Standing, its model faces its heading at once; marching, its facing is refreshed the same way.
+            if (S.girar == 0) S.girar = -2;
         }
         else if (S.distan < _mincercaframe)
         {
