@@ -231,11 +231,16 @@ public static class WindowBattle
             else Look(centre, new Vector3(0f, 150f, -140f));
         }
 
-        /// <summary>The near view keeps the fighting (or the armies' meeting point) in sight from 14 m up.</summary>
+        /// <summary>The camera follows the battle: the high view its middle, the near and close views the fighting.</summary>
         private void Follow()
         {
-            if (_o.View == "high") return;
             var b = _battle!;
+            if (_o.View == "high")
+            {
+                // Over the middle of the living soldiers, so the armies stay in sight as they move.
+                Look(Field().centre, new Vector3(0f, 150f, -140f));
+                return;
+            }
             Vector3 sum = Vector3.Zero;
             int n = 0;
             foreach (var s in b.soldiers)
