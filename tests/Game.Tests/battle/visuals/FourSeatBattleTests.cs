@@ -34,7 +34,8 @@ public class FourSeatBattleTests
     {
         string root = WindowProgram.RepoRoot();
         string shot = Path.Combine(root, "artifacts", "visuals", "four-seat.png");
-        // A shot left by an earlier run must not stand in for this one's.
+        // A shot left by an earlier run must not stand in for this one's (a fresh clone has no artifacts folder yet).
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
         var result = WindowProgram.Run(WindowProgram.Built("VisualsProbe", "Ravelmark.VisualsProbe"), new[] { "--screenshot", shot }, TimeSpan.FromSeconds(240), root);
         Assert.True(result.Code == 0, $"the probe failed ({result})");
