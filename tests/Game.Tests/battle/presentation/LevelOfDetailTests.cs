@@ -117,3 +117,33 @@ public class LevelOfDetailTests
         Assert.Empty(f.Division(0).buffer);
     }
 }
+
+/// <summary>Spare models are trimmed by one a frame in every division set up after the first of the walk.</summary>
+public class PoolTrimTests
+{
+    [Fact]
+    public void Spares_of_later_divisions_shrink_by_one_a_frame_and_the_first_keeps_its_own()
+    {
+        using var f = new PresentationFixture(b => b
+            .Division(new BattleFixture.DivisionSpec(0, 1, 40, 2, 300f, 250f) { Separation = 400 })
+            .Division(new BattleFixture.DivisionSpec(0, 1, 40, 2, 300f, 256f) { Separation = 400 }));
+        f.Battle.discercamax = 100;
+        f.Battle.discerca = 100f;
+        var centre = (soldados.ToV(f.Soldier(20).posicionesimp) + soldados.ToV(f.Soldier(60).posicionesimp)) * 0.5f;
+        f.Look(centre + new Vector3(0f, 3f, -3f), centre);
+        f.Frames(100);
+        // Turned away on a heavy frame: every live model goes back to its division's pool, up to the limit of 10.
+        f.Look(centre + new Vector3(0f, 3f, 60f), centre + new Vector3(0f, 3f, 120f));
+        for (int i = 0; i < 10 && f.Division(0).buffer.Count < 10; i++) f.Frame();
+        Assert.Equal(10, f.Division(0).buffer.Count);
+        int first = f.Division(0).buffer.Count, second = f.Division(1).buffer.Count;
+        Assert.True(second >= 3, $"the second division kept {second} spares");
+        for (int i = 1; i <= 3; i++)
+        {
+            f.Frame();
+            Assert.Equal(first, f.Division(0).buffer.Count);
+            Assert.Equal(second - i, f.Division(1).buffer.Count);
+            Assert.Equal(f.Division(1).buffer.Count, f.Division(1).bufferanim.Count);
+        }
+    }
+}
