@@ -155,14 +155,18 @@ public static class WindowBattle
                     (GameScene.Edge(GameScene.BeforeBattleStep) ?? throw new InvalidOperationException("no step before the battle's")).Step += FeedOrders;
                     (GameScene.Edge(GameScene.AfterBattleStep) ?? throw new InvalidOperationException("no step after the battle's")).Step += AfterStep;
                     _state = 1;
+                    Place();
                     return;
                 case 1:
+                    // Over the field while the battle loads, not at the camera's default pose facing the horizon.
+                    Place();
                     if (!_battle!.todolisto) return;
                     if (Kind is not (0 or 1)) StartGivenArmies();
                     _state = 2;
                     return;
                 case 2:
                     if (_battle!.errorrungame != null) throw new InvalidOperationException("the battle start failed: " + _battle.errorrungame);
+                    Place();
                     if (!_battle.empezada) return;
                     foreach (int seat in _b.MachineSeats)
                         if (!_controller!.anadirmaquina(seat)) throw new InvalidOperationException($"machine seat {seat}: the computer already commands {_controller.cantenemigos} seats");
@@ -210,7 +214,7 @@ public static class WindowBattle
             int n = 0;
             Vector3 a0 = Vector3.Zero, a1 = Vector3.Zero;
             int n0 = 0, n1 = 0;
-            foreach (var s in b.soldiers)
+            foreach (var s in b.soldiers ?? [])
             {
                 if (s == null || !s.variable.vivo) continue;
                 var p = soldados.ToV(s.posicionesimpbuena);
@@ -219,7 +223,11 @@ public static class WindowBattle
                 if (s.variable.fijo.player == 0) { a0 += p; n0++; }
                 else if (s.variable.fijo.player == 1) { a1 += p; n1++; }
             }
-            var centre = n > 0 ? sum / n : new Vector3(300f, 0f, 300f);
+            // Before the armies stand on it, the middle of the terrain (or of the usual field when none is built yet).
+            var t = b.terrenodatos;
+            var centre = n > 0 ? sum / n
+                : t != null ? new Vector3(t.PositionX + t.Width * 0.5f, 0f, t.PositionZ + t.Length * 0.5f)
+                : new Vector3(300f, 0f, 300f);
             var front = n0 > 0 && n1 > 0 ? (a0 / n0 + a1 / n1) * 0.5f : centre;
             return (centre, front);
         }
@@ -243,7 +251,7 @@ public static class WindowBattle
             }
             Vector3 sum = Vector3.Zero;
             int n = 0;
-            foreach (var s in b.soldiers)
+            foreach (var s in b.soldiers ?? [])
             {
                 if (s == null || !s.variable.vivo || !(s.variable.luchando || s.variable.combate)) continue;
                 sum += soldados.ToV(s.posicionesimpbuena);
@@ -318,7 +326,7 @@ public static class WindowBattle
             var inv = CultureInfo.InvariantCulture;
             var b = _battle;
             string result = !Decided ? "none" : b.ganador == b.playerid && b.ganador != -1 ? "win" : "loss";
-            _out.WriteLine($"{{\"ticks\":{b.tiempobucle.ToString(inv)},\"hash\":\"{b.StateHashHex()}\",\"alive\":[{string.Join(",", b.soldadosmuertos.Select(a => a.ToString(inv)))}],\"winner\":{(Decided ? b.playerganador : -1).ToString(inv)},\"result\":\"{result}\"}}");
+            _out.WriteLine($"{{\"ticks\":{b.tiempobucle.ToString(inv)},\"hash\":\"{b.StateHashHex()}\",\"alive\":[{string.Join(",", (b.soldadosmuertos ?? []).Select(a => a.ToString(inv)))}],\"winner\":{(Decided ? b.playerganador : -1).ToString(inv)},\"result\":\"{result}\"}}");
             _out.Flush();
         }
 
