@@ -109,6 +109,8 @@ public class WindowBattleTests : IClassFixture<SmallOrdersBattle>
             "battle", "--army", SmallOrdersBattle.Army, "--rival", SmallOrdersBattle.Rival, "--orders", _battle.File,
             "--hash-every", SmallOrdersBattle.Every.ToString(), "--max-ticks", SmallOrdersBattle.Ticks.ToString(),
             "--frame-dt", frameDt, "--data-dir", Path.Combine(_battle.Folder, "w" + frameDt),
+            // Every frame is still drawn and presented; a small window keeps the software rasteriser's fill cheap.
+            "--size", "320x180",
         });
         Assert.True(code == 0, $"exit {code}: {errors}");
         Assert.Equal(SmallOrdersBattle.Ticks / SmallOrdersBattle.Every, _battle.Headless.Count);
