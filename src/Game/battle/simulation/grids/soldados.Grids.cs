@@ -43,11 +43,44 @@ public partial class soldados
 
     private static bool InFineGrid(int cx, int cz) => (uint)cx < FineCells && (uint)cz < FineCells;
 
+    // What each fine cell holds, kept beside the grid so that a scan can pass over a cell without walking its list:
+    // bytes 0..3 count the soldier entries (id >= 0) of seats 0..3 (a soldier of any other seat counts in all four),
+    // byte 4 the cavalry among them, byte 5 every entry including obstacles, which is also the first free slot
+    // since the lists stay packed. Every write to a cell goes through the functions below, which keep it in step.
+    private ulong[] _celdainfo = Array.Empty<ulong>();
+
+    private const int CeldaCaballeria = 32;
+    private const int CeldaTotal = 40;
+    private const ulong CeldaUno = 1UL << CeldaTotal;
+
+    /// <summary>The counts of a soldier entry in a cell's summary (0 for an obstacle).</summary>
+    private static ulong CuentaEntrada(soldadovar e)
+    {
+        if (e.soy < 0) return 0;
+        soldadofijo f = e.fijo;
+        ulong m = (uint)f.player < 4u ? 1UL << (8 * f.player) : 0x01010101UL;
+        if (f.tipo == 4) m += 1UL << CeldaCaballeria;
+        return m;
+    }
+
+    /// <summary>
+    /// Whether fine cell (cx, cz), inside the grid, may hold a soldier of another seat than <paramref name="seat"/>
+    /// or, when <paramref name="cavalry"/>, a cavalry soldier of any seat. False only when it surely holds neither.
+    /// </summary>
+    private bool CeldaPuedeInteresar(int cx, int cz, int seat, bool cavalry)
+    {
+        ulong info = _celdainfo[cx * FineCells + cz];
+        ulong foreign = info & 0xFFFFFFFFUL & ~(0xFFUL << (8 * seat));
+        if (foreign != 0) return true;
+        return cavalry && (info & (0xFFUL << CeldaCaballeria)) != 0;
+    }
+
     /// <summary>Allocates the fine grid (every cell empty) and the 100 order slots, as the battle scene starts.</summary>
     public void AllocateSceneTables()
     {
         posiciones2 = new soldadovar[FineCells][][];
         for (int i = 0; i < FineCells; i++) posiciones2[i] = new soldadovar[FineCells][];
+        _celdainfo = new ulong[FineCells * FineCells];
         movimientos = new tipo_mover[total_movs];
         for (int i = 0; i < total_movs; i++) movimientos[i] = new tipo_mover();
     }
@@ -81,6 +114,7 @@ public partial class soldados
     {
         if (!InFineGrid(cx, cz)) return SlotRefused;
         soldadovar[] cell = posiciones2[cx][cz];
+        ref ulong info = ref _celdainfo[cx * FineCells + cz];
         if (cell == null)
         {
             if (contadorbufferposiciones2 >= 0)
@@ -96,18 +130,16 @@ public partial class soldados
             posiciones2[cx][cz] = cell;
             cell[0] = entry;
             auxiarray = cell;
+            info = CeldaUno + CuentaEntrada(entry);
             return 0;
         }
         auxiarray = cell;
-        for (int s = 0; s < maxposiciones2 - 1; s++)
-        {
-            if (cell[s] == null)
-            {
-                cell[s] = entry;
-                return s;
-            }
-        }
-        return SlotRefused;
+        // The list is packed: its first empty slot is its length.
+        int free = (int)(info >> CeldaTotal);
+        if (free >= maxposiciones2 - 1) return SlotRefused;
+        cell[free] = entry;
+        info += CeldaUno + CuentaEntrada(entry);
+        return free;
     }
 
     // Spare empty lists made when the battle starts, handed out where the pool is empty and a new list is due, so
@@ -162,6 +194,8 @@ public partial class soldados
         soldadovar[] cell = posiciones2[cx][cz];
         if (cell == null) return;
         auxiarray = cell;
+        soldadovar removed = cell[slot];
+        if (removed != null) _celdainfo[cx * FineCells + cz] -= CeldaUno + CuentaEntrada(removed);
         int s = slot;
         while (cell[s] != null)
         {
@@ -292,8 +326,17 @@ public partial class soldados
             {
                 int x = cx + i, z = cz + j;
                 if (!InFineGrid(x, z)) continue;
-                if (posiciones2[x][z] == null) FineInsert(x, z, o);
-                else posiciones2[x][z][0] = o;
+                soldadovar[] cell = posiciones2[x][z];
+                if (cell == null)
+                {
+                    FineInsert(x, z, o);
+                }
+                else
+                {
+                    ref ulong info = ref _celdainfo[x * FineCells + z];
+                    info = info - CuentaEntrada(cell[0]) + CuentaEntrada(o);
+                    cell[0] = o;
+                }
             }
         }
         o.posiciones3 = o.posiciones;
