@@ -47,6 +47,9 @@ public abstract class BattleBench : IBenchmark
             int ticks0 = b.tiempobucle;
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             int gc0 = GC.CollectionCount(0);
+            // Processor time beside the wall clock: on a shared machine the wall clock also counts the time the
+            // battle waited for a processor, the processor time only the time it ran.
+            TimeSpan cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
             var watch = Stopwatch.StartNew();
             int decidedAt = -1;
             for (int k = 0; k < steps; k++)
@@ -55,6 +58,7 @@ public abstract class BattleBench : IBenchmark
                 if (decidedAt < 0 && b.resultadohecho) decidedAt = b.tiempobucle;
             }
             watch.Stop();
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalSeconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
             int ticks = b.tiempobucle - ticks0;
             double simSeconds = steps * (double)FixedStep;
@@ -64,6 +68,8 @@ public abstract class BattleBench : IBenchmark
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{Name}: {ticks} ticks, {simSeconds:F1} simulated s in {wall:F2} wall s: {simSeconds / wall:F1} sim s per wall s, {ticks / wall:F0} ticks per wall s"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Name}: {cpu:F2} processor s for the same ticks: {simSeconds / Math.Max(cpu, 1e-9):F1} sim s per processor s"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{Name}: {(double)bytes / Math.Max(1, ticks):F1} bytes allocated per tick after {warmup} s of warm-up ({bytes} bytes, {GC.CollectionCount(0) - gc0} gen-0 collections)"));
             // The end state's hash: a change that only speeds the battle up must leave it as it was.
