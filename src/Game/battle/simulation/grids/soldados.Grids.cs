@@ -194,17 +194,24 @@ public partial class soldados
         soldadovar[] cell = posiciones2[cx][cz];
         if (cell == null) return;
         auxiarray = cell;
-        soldadovar removed = cell[slot];
-        if (removed != null) _celdainfo[cx * FineCells + cz] -= CeldaUno + CuentaEntrada(removed);
-        int s = slot;
-        while (cell[s] != null)
+        if (cell[slot] == null) return;
+        RemoveAt(cell, cx, cz, slot);
+    }
+
+    // Takes the entry at a filled slot out of a cell inside the grid: the packed entries above it move down one
+    // slot in one block copy, then each records its new slot.
+    private void RemoveAt(soldadovar[] cell, int cx, int cz, int slot)
+    {
+        ref ulong info = ref _celdainfo[cx * FineCells + cz];
+        info -= CeldaUno + CuentaEntrada(cell[slot]);
+        int last = (int)(info >> CeldaTotal);
+        if (last > slot)
         {
-            soldadovar moved = cell[s + 1];
-            cell[s] = moved;
-            if (moved != null) RecordShiftedSlot(moved, cx, cz, s);
-            s++;
+            Array.Copy(cell, slot + 1, cell, slot, last - slot);
+            for (int s = slot; s < last; s++) RecordShiftedSlot(cell[s], cx, cz, s);
         }
-        if (cell[0] == null)
+        cell[last] = null;
+        if (last == 0)
         {
             posiciones2[cx][cz] = null;
             if (contadorbufferposiciones2 < PoolCap)
@@ -306,7 +313,8 @@ public partial class soldados
                                    $"{(cell == null ? "no list" : cell[s] == null ? "nothing" : "soldier " + cell[s].soy)}");
                     continue;
                 }
-                FineRemove(x, z, s);
+                auxiarray = cell;
+                RemoveAt(cell, x, z, s);
             }
         }
     }
