@@ -53,6 +53,14 @@ public partial class soldados
     private const int CeldaTotal = 40;
     private const ulong CeldaUno = 1UL << CeldaTotal;
 
+    /// <summary>A fine cell's summary as counts: its length, its cavalry and its soldiers of seats 0..3.</summary>
+    internal (int length, int cavalry, int seat0, int seat1, int seat2, int seat3) FineCellCounts(int cx, int cz)
+    {
+        ulong info = _celdainfo[cx * FineCells + cz];
+        return ((int)(info >> CeldaTotal), (int)(info >> CeldaCaballeria) & 0xFF,
+            (int)info & 0xFF, (int)(info >> 8) & 0xFF, (int)(info >> 16) & 0xFF, (int)(info >> 24) & 0xFF);
+    }
+
     /// <summary>The counts of a soldier entry in a cell's summary (0 for an obstacle).</summary>
     private static ulong CuentaEntrada(soldadovar e)
     {
