@@ -121,7 +121,14 @@ public partial class soldados
     public int FineInsert(int cx, int cz, soldadovar entry)
     {
         if (!InFineGrid(cx, cz)) return SlotRefused;
-        soldadovar[] cell = posiciones2[cx][cz];
+        return InsertInto(posiciones2[cx], cx, cz, entry, CeldaUno + CuentaEntrada(entry));
+    }
+
+    // Inserts into cell (cx, cz) of grid column `columna`, both inside the grid; `cuenta` is the entry's share of
+    // the cell's summary.
+    private int InsertInto(soldadovar[][] columna, int cx, int cz, soldadovar entry, ulong cuenta)
+    {
+        soldadovar[] cell = columna[cz];
         ref ulong info = ref _celdainfo[cx * FineCells + cz];
         if (cell == null)
         {
@@ -135,10 +142,10 @@ public partial class soldados
             {
                 cell = NewCellList();
             }
-            posiciones2[cx][cz] = cell;
+            columna[cz] = cell;
             cell[0] = entry;
             auxiarray = cell;
-            info = CeldaUno + CuentaEntrada(entry);
+            info = cuenta;
             return 0;
         }
         auxiarray = cell;
@@ -146,8 +153,31 @@ public partial class soldados
         int free = (int)(info >> CeldaTotal);
         if (free >= maxposiciones2 - 1) return SlotRefused;
         cell[free] = entry;
-        info += CeldaUno + CuentaEntrada(entry);
+        info += cuenta;
         return free;
+    }
+
+    // Enters a soldier into every cell of the window of half-width h around (cx, cz), in row order, recording each
+    // slot (refused outside the grid) in its slot table.
+    private void InsertWindow(soldadovar v, int cx, int cz, int h, int[][] table)
+    {
+        ulong cuenta = CeldaUno + CuentaEntrada(v);
+        for (int i = -h; i <= h; i++)
+        {
+            int[] row = table[i + h];
+            int x = cx + i;
+            if ((uint)x >= FineCells)
+            {
+                for (int j = -h; j <= h; j++) row[j + h] = SlotRefused;
+                continue;
+            }
+            soldadovar[][] columna = posiciones2[x];
+            for (int j = -h; j <= h; j++)
+            {
+                int z = cz + j;
+                row[j + h] = (uint)z < FineCells ? InsertInto(columna, x, z, v, cuenta) : SlotRefused;
+            }
+        }
     }
 
     // Spare empty lists made when the battle starts, handed out where the pool is empty and a new list is due, so
@@ -254,12 +284,7 @@ public partial class soldados
         if (v.posiciones2pos == null || v.posiciones2pos.Length != w) v.posiciones2pos = NewSlotTable(v.fijo.tipo);
         int cx = FineCell(v.posiciones.x);
         int cz = FineCell(v.posiciones.z);
-        int[][] table = v.posiciones2pos;
-        for (int i = -h; i <= h; i++)
-        {
-            int[] row = table[i + h];
-            for (int j = -h; j <= h; j++) row[j + h] = FineInsert(cx + i, cz + j, v);
-        }
+        InsertWindow(v, cx, cz, h, v.posiciones2pos);
         v.registrado = true;
         v.posiciones3 = v.posiciones;
         v.posiciones2 = v.posiciones;
@@ -290,13 +315,7 @@ public partial class soldados
         if (nz < 1 || nz > bound || nx > bound) return;
         if (!v.registrado) return;
         RemoveWindow(v, ox, oz);
-        int h = WindowHalf(v.fijo.tipo);
-        int[][] table = v.posiciones2pos;
-        for (int i = -h; i <= h; i++)
-        {
-            int[] row = table[i + h];
-            for (int j = -h; j <= h; j++) row[j + h] = FineInsert(nx + i, nz + j, v);
-        }
+        InsertWindow(v, nx, nz, WindowHalf(v.fijo.tipo), v.posiciones2pos);
         v.posiciones3 = v.posiciones;
     }
 
