@@ -245,6 +245,14 @@ public partial class soldados
         int last = (int)(info >> CeldaTotal);
         if (last > slot)
         {
+            // Each entry that moves is about to record its new slot in its own table: their tables are read once
+            // first, independently of one another, so that the processor fetches them side by side.
+            int leidas = 0;
+            for (int s = slot + 1; s <= last; s++)
+            {
+                if (cell[s].posiciones2pos is { } tabla) leidas += tabla.Length;
+            }
+            _lecturasprevias = leidas;
             Array.Copy(cell, slot + 1, cell, slot, last - slot);
             for (int s = slot; s < last; s++) RecordShiftedSlot(cell[s], cx, cz, s);
         }
@@ -319,10 +327,28 @@ public partial class soldados
         v.posiciones3 = v.posiciones;
     }
 
+    // Where the reads made ahead (see below) leave their sum, so that they are kept; nothing reads it.
+    private int _lecturasprevias;
+
     private void RemoveWindow(soldadovar v, int cx, int cz)
     {
         int h = WindowHalf(v.fijo.tipo);
         int[][] table = v.posiciones2pos;
+        // The window's lists are read once first, one independent read each, so that the processor fetches them
+        // side by side rather than one after another in the loop below, whose steps depend on each other.
+        int leidas = 0;
+        for (int i = -h; i <= h; i++)
+        {
+            int x = cx + i;
+            if ((uint)x >= FineCells) continue;
+            soldadovar[][] columna = posiciones2[x];
+            for (int j = -h; j <= h; j++)
+            {
+                int z = cz + j;
+                if ((uint)z < FineCells && columna[z] is { } lista) leidas += lista.Length;
+            }
+        }
+        _lecturasprevias = leidas;
         for (int i = -h; i <= h; i++)
         {
             int[] row = table[i + h];
