@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Ravelmark.Engine;
@@ -7,13 +6,13 @@ using Ravelmark.Engine.Raylib;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Game.content;
 using Ravelmark.Game.Data;
+using Ravelmark.TestSupport;
 using Raylib_cs;
 using Material = Ravelmark.Engine.Material;
 using Mesh = Ravelmark.Engine.Mesh;
 using Camera = Ravelmark.Engine.Camera;
 using Color = Ravelmark.Engine.Color;
 using EngineAssets = Ravelmark.Engine.Assets;
-using RL = Raylib_cs.Raylib;
 
 namespace Ravelmark.ContentPreview;
 
@@ -33,30 +32,16 @@ public static class Program
         string outDir = "artifacts/content";
         int cell = 240;
         List<string>? keys = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
-                case "--cell" when i + 1 < args.Length: cell = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--keys" when i + 1 < args.Length: keys = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries).ToList(); break;
-                default:
-                    Console.Error.WriteLine($"content preview: unknown argument \"{args[i]}\" (use --out dir [--cell pixels] [--keys a,b])");
-                    return 2;
-            }
-        }
+        var commandLine = new ProbeCommandLine("content preview", "--out dir [--cell pixels] [--keys a,b]")
+            .Text("--out", v => outDir = v)
+            .Number("--cell", n => cell = n)
+            .Text("--keys", v => keys = v.Split(',', StringSplitOptions.RemoveEmptyEntries).ToList());
+        if (!commandLine.Read(args))
+            return 2;
         keys ??= TroopModels.CatalogueModelKeys.Concat(new[] { "5-3", "7-6", "9-4", TroopModels.FallbackKey }).ToList();
         Directory.CreateDirectory(outDir);
 
-        RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Columns * cell, Rows * cell, "Ravelmark troop preview");
-        if (!RL.IsWindowReady())
-        {
-            Console.Error.WriteLine("content preview: the window did not open (no display?)");
-            return 3;
-        }
-        try
+        return ProbeWindow.Run("content preview", Columns * cell, Rows * cell, "Ravelmark troop preview", ConfigFlags.Msaa4xHint, () =>
         {
             using var host = new HeadlessHost();
             host.Context.Assets.CompleteAtOnce = true;
@@ -92,11 +77,7 @@ public static class Program
             File.WriteAllText(Path.Combine(outDir, "sheets.json"),
                 JsonSerializer.Serialize(new { columns = Columns, rows = Rows, cell, background = new[] { 56, 60, 66 }, sheets = written }));
             return 0;
-        }
-        finally
-        {
-            RL.CloseWindow();
-        }
+        });
     }
 
     /// <summary>The catalogue row that uses a model key, if any.</summary>
@@ -134,13 +115,7 @@ public static class Program
                 made.Add(cam.gameObject);
             }
 
-        backend.BeginFrame(Background);
-        SceneRenderer.Render(device, RenderWorld.Current);
-        var pixels = backend.ReadScreen(out int w, out int h);
-        backend.EndFrame();
-        File.WriteAllBytes(file, Ravelmark.Engine.Rendering.PngCodec.Encode(w, h, pixels));
-        foreach (var go in made) EngineObject.DestroyImmediate(go);
-        host.Step(1f / 30f);
+        Shoot(host, backend, device, made, file);
     }
 
     /// <summary>A terrain seen from above one corner of the field, with its woods, rocks and a division of troops for scale.</summary>
@@ -183,13 +158,7 @@ public static class Program
         wide.transform.LookAt(new Vector3(300f, 0f, 300f));
         made.Add(wide.gameObject);
 
-        backend.BeginFrame(Background);
-        SceneRenderer.Render(device, RenderWorld.Current);
-        var pixels = backend.ReadScreen(out int w, out int h);
-        backend.EndFrame();
-        File.WriteAllBytes(file, Ravelmark.Engine.Rendering.PngCodec.Encode(w, h, pixels));
-        foreach (var go in made) EngineObject.DestroyImmediate(go);
-        host.Step(1f / 30f);
+        Shoot(host, backend, device, made, file);
     }
 
     /// <summary>
@@ -231,6 +200,12 @@ public static class Program
         cam.transform.LookAt(new Vector3(300f, 0f, 300f));
         made.Add(cam.gameObject);
 
+        Shoot(host, backend, device, made, file);
+    }
+
+    /// <summary>Draws one frame of what stands, writes it to <paramref name="file"/>, then clears <paramref name="made"/> away for the next picture.</summary>
+    private static void Shoot(HeadlessHost host, RaylibRenderBackend backend, GraphicsDevice device, List<GameObject> made, string file)
+    {
         backend.BeginFrame(Background);
         SceneRenderer.Render(device, RenderWorld.Current);
         var pixels = backend.ReadScreen(out int w, out int h);

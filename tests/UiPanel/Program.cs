@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Text.Json;
 using Ravelmark.Engine;
 using Ravelmark.Engine.Raylib;
 using Ravelmark.Engine.Raylib.Input;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine.UI;
+using Ravelmark.TestSupport;
 using Raylib_cs;
 using Color = Ravelmark.Engine.Color;
 using RL = Raylib_cs.Raylib;
@@ -23,42 +23,18 @@ public static class Program
         string? shot = null;
         int frames = 30, width = 1280, height = 720;
         (int W, int H)? resize = null;
-        for (int i = 0; i < args.Length; i++)
+        var commandLine = new ProbeCommandLine("ui panel", "--screenshot file.png [--frames n] [--size w h] [--resize w h]")
+            .Text("--screenshot", v => shot = v)
+            .Number("--frames", n => frames = n)
+            .Size("--size", (w, h) => (width, height) = (w, h))
+            .Size("--resize", (w, h) => resize = (w, h));
+        if (!commandLine.Read(args))
+            return 2;
+        return ProbeWindow.Run("ui panel", width, height, "Ravelmark interface panel", ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, () =>
         {
-            switch (args[i])
-            {
-                case "--screenshot" when i + 1 < args.Length: shot = args[++i]; break;
-                case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--size" when i + 2 < args.Length:
-                    width = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    height = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--resize" when i + 2 < args.Length:
-                    resize = (int.Parse(args[++i], CultureInfo.InvariantCulture), int.Parse(args[++i], CultureInfo.InvariantCulture));
-                    break;
-                default:
-                    Console.Error.WriteLine($"ui panel: unknown argument \"{args[i]}\" (use --screenshot file.png [--frames n] [--size w h] [--resize w h])");
-                    return 2;
-            }
-        }
-
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(width, height, "Ravelmark interface panel");
-        if (!RL.IsWindowReady())
-        {
-            Console.Error.WriteLine("ui panel: the window did not open (no display?)");
-            return 3;
-        }
-        RL.SetTargetFPS(60);
-        try
-        {
+            RL.SetTargetFPS(60);
             return Run(shot, frames, resize);
-        }
-        finally
-        {
-            RL.CloseWindow();
-        }
+        });
     }
 
     private static int Run(string? shot, int frames, (int W, int H)? resize)

@@ -1,12 +1,10 @@
-using System.Globalization;
 using Ravelmark.Engine;
 using Ravelmark.Engine.Raylib;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Game.Data;
 using Ravelmark.Game.Tests.Battle.Visuals;
-using Raylib_cs;
+using Ravelmark.TestSupport;
 using Color = Ravelmark.Engine.Color;
-using RL = Raylib_cs.Raylib;
 
 namespace Ravelmark.VisualsProbe;
 
@@ -21,24 +19,16 @@ public static class Program
     {
         string? shot = null;
         int frames = 10;
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--screenshot" when i + 1 < args.Length: shot = args[++i]; break;
-                case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                default:
-                    Console.Error.WriteLine($"visuals probe: unknown argument \"{args[i]}\" (use --screenshot file.png [--frames n])");
-                    return 2;
-            }
-        }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(640, 360, "Ravelmark visual set-up");
-        if (!RL.IsWindowReady())
-        {
-            Console.Error.WriteLine("visuals probe: the window did not open (no display?)");
-            return 3;
-        }
+        var commandLine = new ProbeCommandLine("visuals probe", "--screenshot file.png [--frames n]")
+            .Text("--screenshot", v => shot = v)
+            .Number("--frames", n => frames = n);
+        if (!commandLine.Read(args))
+            return 2;
+        return ProbeWindow.Run("visuals probe", 640, 360, "Ravelmark visual set-up", 0, () => Run(shot, frames));
+    }
+
+    private static int Run(string? shot, int frames)
+    {
         string folder = Path.Combine(Path.GetTempPath(), "ravelmark-probe-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -70,7 +60,6 @@ public static class Program
         }
         finally
         {
-            RL.CloseWindow();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }

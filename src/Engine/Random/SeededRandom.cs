@@ -59,10 +59,26 @@ public sealed class SeededRandom
     }
 }
 
-/// <summary>The shared generator for everything outside the battle simulation.</summary>
+/// <summary>
+/// The shared generator for everything outside the battle simulation: one per host (the game has one; tests run
+/// many hosts side by side, and none may draw from another's), one per thread outside any host.
+/// </summary>
 public static class Random
 {
-    public static SeededRandom Shared { get; } = new(Environment.TickCount);
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineContext, SeededRandom> PerHost = new();
+
+    [ThreadStatic] private static SeededRandom? _withoutHost;
+
+    public static SeededRandom Shared
+    {
+        get
+        {
+            var context = EngineContext.CurrentOrNull;
+            return context != null
+                ? PerHost.GetValue(context, _ => new SeededRandom(Environment.TickCount))
+                : _withoutHost ??= new SeededRandom(Environment.TickCount);
+        }
+    }
 
     public static void InitState(int seed) => Shared.InitState(seed);
 

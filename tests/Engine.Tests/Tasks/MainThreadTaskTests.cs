@@ -11,14 +11,22 @@ public class MainThreadTaskTests
         int main = Environment.CurrentManagedThreadId;
         int workerThread = -1, resumedThread = -1, resumedFrame = -1;
 
+        // The pool's part waits for the gate, so the await always suspends (a worker finished before the await
+        // would let the continuation run inline, outside any frame).
+        using var gate = new ManualResetEventSlim();
         Task? worker = null;
         var task = Ravelmark.Engine.Tasks.Run(async () =>
         {
-            worker = Task.Run(() => workerThread = Environment.CurrentManagedThreadId);
+            worker = Task.Run(() =>
+            {
+                gate.Wait();
+                workerThread = Environment.CurrentManagedThreadId;
+            });
             await worker;
             resumedThread = Environment.CurrentManagedThreadId;
             resumedFrame = Time.frameCount;
         });
+        gate.Set();
 
         // Virtual frames run far faster than a busy pool thread may start: let the pool's part finish first, so
         // the test measures where the continuation runs, not how fast the machine is.

@@ -1,6 +1,5 @@
-using System.Diagnostics;
-using System.Text.Json;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.TestSupport;
 
 namespace Ravelmark.Engine.Tests.UI;
 
@@ -51,60 +50,19 @@ public class PanelScreenshotTests
 
     private static float Luma(Color32 p) => 0.299f * p.r + 0.587f * p.g + 0.114f * p.b;
 
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Ravelmark.sln"))) return dir.FullName;
-        }
-        throw new InvalidOperationException($"no Ravelmark.sln above {AppContext.BaseDirectory}");
-    }
-
-    private static (int Code, string Output) Run(string file, IEnumerable<string> args, string workDir, int timeoutSeconds)
-    {
-        var psi = new ProcessStartInfo(file) { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {file}");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, $"{file} timed out after {timeoutSeconds} s");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
     private static Shot TakeShot(params string[] extraArgs)
     {
-        string root = RepoRoot();
-        string dll = Path.Combine(root, "tests", "UiPanel", "bin", "Release", "net10.0", "Ravelmark.UiPanel.dll");
-        // Build the panel when it is missing or older than the code it draws with (a test run of this project alone).
-        DateTime built = File.Exists(dll) ? File.GetLastWriteTimeUtc(dll) : DateTime.MinValue;
-        bool stale = new[] { "src/Engine", "src/Engine.Raylib", "tests/UiPanel" }
-            .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*.cs", SearchOption.AllDirectories))
-            .Where(f => !f.Contains("/obj/") && !f.Contains("/bin/"))
-            .Any(f => File.GetLastWriteTimeUtc(f) > built);
-        if (stale)
-        {
-            var (code, output) = Run("dotnet", new[] { "build", "tests/UiPanel", "-c", "Release", "--nologo", "-v", "q" }, root, 300);
-            Assert.True(code == 0, $"building the panel failed:\n{output}");
-        }
-
         string png = Path.Combine(Path.GetTempPath(), $"ravelmark-panel-{Guid.NewGuid():N}.png");
-        var panelArgs = new List<string> { dll, "--screenshot", png };
+        var panelArgs = new List<string> { "--screenshot", png };
         panelArgs.AddRange(extraArgs);
-        var result = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }.Concat(panelArgs), root, 180)
-            : Run("dotnet", panelArgs, root, 180);
-        Assert.True(result.Code == 0 && File.Exists(png), $"the panel did not save a screenshot (exit {result.Code}):\n{result.Output}");
+        var result = WindowProgram.Run(WindowProgram.Built("UiPanel", "Ravelmark.UiPanel"), panelArgs, TimeSpan.FromSeconds(180), WindowProgram.RepoRoot());
+        Assert.True(result.Code == 0 && File.Exists(png), $"the panel did not save a screenshot ({result})");
         try
         {
-            var pixels = PngCodec.Decode(File.ReadAllBytes(png), out int w, out int h);
-            using var json = JsonDocument.Parse(File.ReadAllText(png + ".json"));
-            var rects = json.RootElement.GetProperty("rects").EnumerateObject()
+            var image = Screenshot.Load(png);
+            var rects = Screenshot.SideFile(png).GetProperty("rects").EnumerateObject()
                 .ToDictionary(p => p.Name, p => p.Value.EnumerateArray().Select(v => v.GetSingle()).ToArray());
-            return new Shot(w, h, pixels, rects);
+            return new Shot(image.Width, image.Height, image.Pixels, rects);
         }
         finally
         {

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Ravelmark.TestSupport;
 
 namespace Ravelmark.Game.Tests.Battle.Visuals;
 
@@ -24,28 +24,6 @@ public class FourSeatBattleTests
     public void A_four_seat_battle_builds_every_divisions_visual_set_headless() =>
         AssertComplete(FourSeatVisuals.Run(() => 0));
 
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Ravelmark.sln"))) return dir.FullName;
-        throw new InvalidOperationException($"no Ravelmark.sln above {AppContext.BaseDirectory}");
-    }
-
-    private static (int Code, string Output, string Errors) Run(string file, IEnumerable<string> args, string workDir, int timeoutSeconds)
-    {
-        var psi = new ProcessStartInfo(file) { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {file}");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "", $"{file} timed out after {timeoutSeconds} s");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
-
     /// <summary>
     /// The same battle in a real window (a child process, under Xvfb when there is no display): every division's set
     /// is built with its meshes on the GPU, frames draw, and leaving the battle gives the GPU's meshes back.
@@ -54,25 +32,14 @@ public class FourSeatBattleTests
     [Trait("Category", "Drawing")]
     public void A_four_seat_battle_builds_every_divisions_visual_set_in_a_window_and_leaving_frees_its_meshes()
     {
-        string root = RepoRoot();
-        string dll = Path.Combine(root, "tests", "VisualsProbe", "bin", "Release", "net10.0", "Ravelmark.VisualsProbe.dll");
-        DateTime built = File.Exists(dll) ? File.GetLastWriteTimeUtc(dll) : DateTime.MinValue;
-        bool stale = new[] { "src", "tests/VisualsProbe", "tests/Game.Tests/battle/visuals" }
-            .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*.cs", SearchOption.AllDirectories))
-            .Where(f => !f.Contains("/obj/") && !f.Contains("/bin/"))
-            .Any(f => File.GetLastWriteTimeUtc(f) > built);
-        if (stale)
-        {
-            var (code, output, errors) = Run("dotnet", new[] { "build", "tests/VisualsProbe", "-c", "Release", "--nologo", "-v", "q" }, root, 300);
-            Assert.True(code == 0, $"building the probe failed:\n{output}{errors}");
-        }
+        string root = WindowProgram.RepoRoot();
         string shot = Path.Combine(root, "artifacts", "visuals", "four-seat.png");
-        var args = new List<string> { dll, "--screenshot", shot };
-        var result = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }.Concat(args), root, 240)
-            : Run("dotnet", args, root, 240);
-        Assert.True(result.Code == 0, $"the probe failed (exit {result.Code}):\n{result.Output}\n{result.Errors}");
-        var report = FourSeatVisuals.FromJson(result.Output.Trim().Split('\n')[^1]);
+        // A shot left by an earlier run must not stand in for this one's (a fresh clone has no artifacts folder yet).
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
+        var result = WindowProgram.Run(WindowProgram.Built("VisualsProbe", "Ravelmark.VisualsProbe"), new[] { "--screenshot", shot }, TimeSpan.FromSeconds(240), root);
+        Assert.True(result.Code == 0, $"the probe failed ({result})");
+        var report = FourSeatVisuals.FromJson(result.Stdout.Trim().Split('\n')[^1]);
         AssertComplete(report);
         Assert.True(report.Draws > 0, "no frame was drawn");
         Assert.True(report.MeshesDuringBattle > report.MeshesBefore, $"{report.MeshesDuringBattle} meshes on the GPU during the battle, {report.MeshesBefore} before");

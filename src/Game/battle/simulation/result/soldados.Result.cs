@@ -20,6 +20,9 @@ public partial class soldados
     /// <summary>Deaths of <see cref="muertesorden"/> the frame step has counted.</summary>
     internal int muertescontadas;
 
+    /// <summary>A death decided the battle before the controller was handed over (during the intro): the end waits for it.</summary>
+    public bool finpendiente;
+
     /// <summary>
     /// The frame step's count of deaths and end-of-battle decision, called once a frame by every host: each new
     /// death refreshes the leader and the beaten seats, and when that decides the battle while the controller is
@@ -36,7 +39,15 @@ public partial class soldados
                 Playerss, vidasplayers, vidasplayersinicio, vidastotalplayers, vidatotal, playersvivos, ref totalplayersvivos,
                 playerid, out int lider);
             playerganador = lider;
+            // A deciding death while the intro still runs is kept, not lost: the seat it beat is already marked out,
+            // so no later death would decide again.
             if (decidido && controladoriniciado()) pasoresultado();
+            else if (decidido && !resultadohecho) finpendiente = true;
+        }
+        if (finpendiente && !resultadohecho && controladoriniciado())
+        {
+            finpendiente = false;
+            pasoresultado();
         }
     }
 

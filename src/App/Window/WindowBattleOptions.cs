@@ -1,0 +1,64 @@
+using Ravelmark.App.Headless;
+using Ravelmark.Engine.Raylib;
+
+namespace Ravelmark.App.Window;
+
+/// <summary>
+/// The window battle's command line: the battle options of the headless command (without --headless), the window's
+/// own (--size, --frame-dt, --frames, --screenshot) and the camera's view for pictures (--view high|near|close).
+/// </summary>
+public sealed class WindowBattleOptions
+{
+    public required BattleOptions Battle { get; init; }
+
+    public required WindowOptions Window { get; init; }
+
+    /// <summary>Where the camera looks from: "high" over the whole field, "near" beside the fighting, "close" among it.</summary>
+    public string View { get; init; } = "high";
+
+    /// <summary>Parses the words after "battle"; null and a message on a mistake.</summary>
+    public static WindowBattleOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        WindowOptions window;
+        try
+        {
+            window = WindowOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            error = e.Message;
+            return null;
+        }
+        string view = "high";
+        var rest = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--headless":
+                    error = "the window battle draws the battle: leave out --headless";
+                    return null;
+                case "--size" or "--frames" or "--screenshot":
+                    i++;
+                    break;
+                case "--view":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("high" or "near" or "close"))
+                    {
+                        error = "--view wants high, near or close";
+                        return null;
+                    }
+                    view = args[++i];
+                    break;
+                default:
+                    rest.Add(args[i]);
+                    break;
+            }
+        }
+        rest.Add("--headless");
+        var battle = BattleOptions.Parse(rest, out error);
+        if (battle == null) return null;
+        window.Title = "Ravelmark Online";
+        return new WindowBattleOptions { Battle = battle, Window = window, View = view };
+    }
+}

@@ -1,0 +1,161 @@
+#nullable disable
+using System.Numerics;
+using Ravelmark.Engine;
+using Ravelmark.Game.content;
+
+namespace Ravelmark.Game.Battle.Simulation;
+
+/// <summary>
+/// The battle-wide presentation steps of the battle start for a drawn battle (the divisions' own looks are the
+/// visual set-up's): quality radii, sounds and the shadow mesh at the scene start, the shared render parameters,
+/// the weather of the map, and the soldiers' first shown positions once placed. No step reads or writes a
+/// simulated value.
+/// </summary>
+public sealed class BattleDrawingPhases : IArmySetupPhases
+{
+    private readonly bool _sounds;
+
+    /// <param name="sounds">Make the battle's audio sources and clips.</param>
+    public BattleDrawingPhases(bool sounds = true) => _sounds = sounds;
+
+    public void SceneStarted(soldados battle)
+    {
+        battle.configurarcalidad();
+        battle.sombramesh ??= MeshShapes.Plane(1.1f, 1.1f, Color.white, "sombra");
+        if (!_sounds) return;
+        var go = battle.gameObject;
+        battle.source = go.AddComponent<AudioSource>();
+        battle.source1 = Loop(go, "stepSound4");
+        battle.source2 = Loop(go, "attack1");
+        battle.source5 = Loop(go, "sonidolucha");
+        battle.source4 = go.AddComponent<AudioSource>();
+        battle.deadSound = Clip("deadSound");
+        battle.deadSound1 = Clip("deadSound1");
+        battle.deadSound2 = Clip("deadSound2");
+        battle.arrowSound1 = Clip("arrowSound1");
+        battle.arrowSound2 = Clip("arrowSound2");
+        battle.arrowSound3 = Clip("arrowSound3");
+        battle.choquecarga = Clip("choquecarga");
+        battle.soulSound = Clip("soulSound");
+        battle.soulSound1 = Clip("soulSound1");
+        battle.soulSound2 = Clip("soulSound2");
+        battle.soulSound3 = Clip("soulSound3");
+        battle.music1 = Clip("music1");
+        battle.music3 = Clip("music3");
+    }
+
+    private static AudioSource Loop(GameObject go, string clip)
+    {
+        var s = go.AddComponent<AudioSource>();
+        s.clip = Clip(clip);
+        s.loop = true;
+        s.volume = 0f;
+        s.Play();
+        return s;
+    }
+
+    private static AudioClip Clip(string name)
+    {
+        var pcm = SoundLibrary.Get(name);
+        var c = AudioClip.Create(name, pcm.samples.Length, 1, pcm.sampleRate);
+        c.SetData(pcm.samples, 0);
+        return c;
+    }
+
+    public Task Materials(soldados battle)
+    {
+        battle.rpsombra = new RenderParams(Plano("Materials/Shadow2", new Color(0f, 0f, 0f, 0.35f)));
+        battle.rpseleccionar = new RenderParams(Plano("Materials/seleccione", new Color(1f, 0.9f, 0.4f, 0.8f)));
+        battle.rpseleccionar2 = new RenderParams(Plano("Materials/seleccione2", new Color(1f, 0.3f, 0.25f, 0.8f)));
+        battle.rpbandera = new RenderParams(new Material(Shader.Unlit) { color = Color.white }) { layer = 9 };
+        battle.rpflecha = new RenderParams(new Material(Shader.Lit) { color = new Color(0.3f, 0.22f, 0.12f, 1f) }) { layer = 8 };
+        battle.flechamesh ??= MeshShapes.Box(new Vector3(1.6f, 0.06f, 0.06f), new Color(0.35f, 0.25f, 0.15f, 1f), default, "flecha");
+        battle.banderamesh ??= MeshShapes.Box(new Vector3(0.05f, 2.5f, 0.05f), Color.white, new Vector3(0f, 1.25f, 0f), "bandera");
+        return Task.CompletedTask;
+    }
+
+    private static Material Plano(string name, Color c) =>
+        new(Shader.UnlitTransparent) { name = name, color = c, renderQueue = 3000 };
+
+    /// <summary>
+    /// The map's looks and weather: its terrain model, a snow or sand storm that follows the camera, fog over the
+    /// divisions. A look that cannot be loaded is logged and the battle goes on without it.
+    /// </summary>
+    public async Task Terrain(soldados battle, TerrainData terrain)
+    {
+        var fila = TerrainMaps.ForMap(battle.mapa);
+        battle.tormentanieve = fila?.Weather == TerrainMaps.WeatherSnow;
+        battle.tormentaarena = fila?.Weather == TerrainMaps.WeatherSand;
+        battle.tormentaniebla = fila?.Weather == TerrainMaps.WeatherFog;
+        if (fila == null) return;
+        var suelo = await Cargar(soldados.prefijoassets + fila.Value.Key);
+        if (suelo)
+        {
+            suelo.SetActive(true);
+            if (battle.modocuatro) suelo.transform.position += new Vector3(300f, 0f, 300f);
+        }
+        if (battle.tormentaniebla && !battle.niebla) battle.niebla = Niebla();
+        string tormenta = battle.tormentanieve ? "props/nieve.prefab" : battle.tormentaarena ? "props/arena.prefab" : null;
+        if (tormenta != null)
+        {
+            battle.efectoterreno = await Cargar(soldados.prefijoassets + tormenta);
+            if (battle.efectoterreno) battle.efectoterreno.SetActive(true);
+        }
+    }
+
+    /// <summary>The mist each division of a fog map copies: slow grey puffs over the division's box, stopped until needed.</summary>
+    private static GameObject Niebla()
+    {
+        var go = new GameObject("niebla");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.main.startColor = new Color(0.85f, 0.87f, 0.9f, 0.35f);
+        ps.main.startSize = 4f;
+        ps.main.startSpeed = 0.3f;
+        ps.main.startLifetime = 6f;
+        ps.main.maxParticles = 400;
+        ps.main.loop = true;
+        ps.emission.rateOverTime = 0f;
+        ps.shape.scale = new Vector3(20f, 2f, 20f);
+        ps.sharedMaterial = new Material(Shader.UnlitTransparent) { name = "niebla", color = new Color(1f, 1f, 1f, 0.5f), renderQueue = 3100 };
+        go.SetActive(false);
+        return go;
+    }
+
+    private static async Task<GameObject> Cargar(string key)
+    {
+        var h = Assets.LoadAsync<GameObject>(key);
+        await h;
+        if (h.Status != AsyncOperationStatus.Succeeded || h.Result == null)
+        {
+            Debug.LogWarning($"battle looks: \"{key}\" could not be loaded; the battle goes on without it");
+            return null;
+        }
+        return EngineObject.Instantiate(h.Result);
+    }
+
+    public Task Screen(soldados battle) => Task.CompletedTask;
+
+    public Task RankSign(soldados battle, int seat) => Task.CompletedTask;
+
+    public Task ModelsAndMaterials(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
+
+    public Task Markers(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
+
+    public Task LevelsOfDetail(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
+
+    public Task BakedAnimation(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
+
+    public void SoldierAnchors(soldados battle) { }
+
+    /// <summary>Each soldier is first shown where the first formation orders placed it, facing its seat's facing point.</summary>
+    public void Placed(soldados battle)
+    {
+        if (battle.soldiers == null) return;
+        foreach (var s in battle.soldiers)
+        {
+            if (s == null) continue;
+            soldados.PrimeraVista(s);
+        }
+    }
+}
