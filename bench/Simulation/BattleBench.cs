@@ -44,12 +44,12 @@ public abstract class BattleBench : IBenchmark
             BenchBattle.OrderAttack(b, 10f);
             for (int k = 0; k < warmSteps; k++) BenchBattle.Step(b);
 
+            // Processor time beside the wall clock: on a shared machine the wall clock also counts the time the
+            // battle waited for a processor, the processor time only the time it ran. Read outside the byte count.
+            TimeSpan cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
             int ticks0 = b.tiempobucle;
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             int gc0 = GC.CollectionCount(0);
-            // Processor time beside the wall clock: on a shared machine the wall clock also counts the time the
-            // battle waited for a processor, the processor time only the time it ran.
-            TimeSpan cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
             var watch = Stopwatch.StartNew();
             int decidedAt = -1;
             for (int k = 0; k < steps; k++)
@@ -58,8 +58,8 @@ public abstract class BattleBench : IBenchmark
                 if (decidedAt < 0 && b.resultadohecho) decidedAt = b.tiempobucle;
             }
             watch.Stop();
-            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalSeconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalSeconds;
             int ticks = b.tiempobucle - ticks0;
             double simSeconds = steps * (double)FixedStep;
             double wall = watch.Elapsed.TotalSeconds;
