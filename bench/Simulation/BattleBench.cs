@@ -44,6 +44,9 @@ public abstract class BattleBench : IBenchmark
             BenchBattle.OrderAttack(b, 10f);
             for (int k = 0; k < warmSteps; k++) BenchBattle.Step(b);
 
+            // Processor time beside the wall clock: on a shared machine the wall clock also counts the time the
+            // battle waited for a processor, the processor time only the time it ran. Read outside the byte count.
+            TimeSpan cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
             int ticks0 = b.tiempobucle;
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             int gc0 = GC.CollectionCount(0);
@@ -56,6 +59,7 @@ public abstract class BattleBench : IBenchmark
             }
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalSeconds;
             int ticks = b.tiempobucle - ticks0;
             double simSeconds = steps * (double)FixedStep;
             double wall = watch.Elapsed.TotalSeconds;
@@ -64,6 +68,8 @@ public abstract class BattleBench : IBenchmark
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{Name}: {ticks} ticks, {simSeconds:F1} simulated s in {wall:F2} wall s: {simSeconds / wall:F1} sim s per wall s, {ticks / wall:F0} ticks per wall s"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Name}: {cpu:F2} processor s for the same ticks: {simSeconds / Math.Max(cpu, 1e-9):F1} sim s per processor s"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{Name}: {(double)bytes / Math.Max(1, ticks):F1} bytes allocated per tick after {warmup} s of warm-up ({bytes} bytes, {GC.CollectionCount(0) - gc0} gen-0 collections)"));
             // The end state's hash: a change that only speeds the battle up must leave it as it was.

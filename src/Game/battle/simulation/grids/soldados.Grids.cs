@@ -43,11 +43,52 @@ public partial class soldados
 
     private static bool InFineGrid(int cx, int cz) => (uint)cx < FineCells && (uint)cz < FineCells;
 
+    // What each fine cell holds, kept beside the grid so that a scan can pass over a cell without walking its list:
+    // bytes 0..3 count the soldier entries (id >= 0) of seats 0..3 (a soldier of any other seat counts in all four),
+    // byte 4 the cavalry among them, byte 5 every entry including obstacles, which is also the first free slot
+    // since the lists stay packed. Every write to a cell goes through the functions below, which keep it in step.
+    private ulong[] _celdainfo = Array.Empty<ulong>();
+
+    private const int CeldaCaballeria = 32;
+    private const int CeldaTotal = 40;
+    private const ulong CeldaUno = 1UL << CeldaTotal;
+
+    /// <summary>A fine cell's summary as counts: its length, its cavalry and its soldiers of seats 0..3.</summary>
+    internal (int length, int cavalry, int seat0, int seat1, int seat2, int seat3) FineCellCounts(int cx, int cz)
+    {
+        ulong info = _celdainfo[cx * FineCells + cz];
+        return ((int)(info >> CeldaTotal), (int)(info >> CeldaCaballeria) & 0xFF,
+            (int)info & 0xFF, (int)(info >> 8) & 0xFF, (int)(info >> 16) & 0xFF, (int)(info >> 24) & 0xFF);
+    }
+
+    /// <summary>The counts of a soldier entry in a cell's summary (0 for an obstacle).</summary>
+    private static ulong CuentaEntrada(soldadovar e)
+    {
+        if (e.soy < 0) return 0;
+        soldadofijo f = e.fijo;
+        ulong m = (uint)f.player < 4u ? 1UL << (8 * f.player) : 0x01010101UL;
+        if (f.tipo == 4) m += 1UL << CeldaCaballeria;
+        return m;
+    }
+
+    /// <summary>
+    /// Whether fine cell (cx, cz), inside the grid, may hold a soldier of another seat than <paramref name="seat"/>
+    /// or, when <paramref name="cavalry"/>, a cavalry soldier of any seat. False only when it surely holds neither.
+    /// </summary>
+    private bool CeldaPuedeInteresar(int cx, int cz, int seat, bool cavalry)
+    {
+        ulong info = _celdainfo[cx * FineCells + cz];
+        ulong foreign = info & 0xFFFFFFFFUL & ~(0xFFUL << (8 * seat));
+        if (foreign != 0) return true;
+        return cavalry && (info & (0xFFUL << CeldaCaballeria)) != 0;
+    }
+
     /// <summary>Allocates the fine grid (every cell empty) and the 100 order slots, as the battle scene starts.</summary>
     public void AllocateSceneTables()
     {
         posiciones2 = new soldadovar[FineCells][][];
         for (int i = 0; i < FineCells; i++) posiciones2[i] = new soldadovar[FineCells][];
+        _celdainfo = new ulong[FineCells * FineCells];
         movimientos = new tipo_mover[total_movs];
         for (int i = 0; i < total_movs; i++) movimientos[i] = new tipo_mover();
     }
@@ -80,7 +121,15 @@ public partial class soldados
     public int FineInsert(int cx, int cz, soldadovar entry)
     {
         if (!InFineGrid(cx, cz)) return SlotRefused;
-        soldadovar[] cell = posiciones2[cx][cz];
+        return InsertInto(posiciones2[cx], cx, cz, entry, CeldaUno + CuentaEntrada(entry));
+    }
+
+    // Inserts into cell (cx, cz) of grid column `columna`, both inside the grid; `cuenta` is the entry's share of
+    // the cell's summary.
+    private int InsertInto(soldadovar[][] columna, int cx, int cz, soldadovar entry, ulong cuenta)
+    {
+        soldadovar[] cell = columna[cz];
+        ref ulong info = ref _celdainfo[cx * FineCells + cz];
         if (cell == null)
         {
             if (contadorbufferposiciones2 >= 0)
@@ -93,21 +142,42 @@ public partial class soldados
             {
                 cell = NewCellList();
             }
-            posiciones2[cx][cz] = cell;
+            columna[cz] = cell;
             cell[0] = entry;
             auxiarray = cell;
+            info = cuenta;
             return 0;
         }
         auxiarray = cell;
-        for (int s = 0; s < maxposiciones2 - 1; s++)
+        // The list is packed: its first empty slot is its length.
+        int free = (int)(info >> CeldaTotal);
+        if (free >= maxposiciones2 - 1) return SlotRefused;
+        cell[free] = entry;
+        info += cuenta;
+        return free;
+    }
+
+    // Enters a soldier into every cell of the window of half-width h around (cx, cz), in row order, recording each
+    // slot (refused outside the grid) in its slot table.
+    private void InsertWindow(soldadovar v, int cx, int cz, int h, int[][] table)
+    {
+        ulong cuenta = CeldaUno + CuentaEntrada(v);
+        for (int i = -h; i <= h; i++)
         {
-            if (cell[s] == null)
+            int[] row = table[i + h];
+            int x = cx + i;
+            if ((uint)x >= FineCells)
             {
-                cell[s] = entry;
-                return s;
+                for (int j = -h; j <= h; j++) row[j + h] = SlotRefused;
+                continue;
+            }
+            soldadovar[][] columna = posiciones2[x];
+            for (int j = -h; j <= h; j++)
+            {
+                int z = cz + j;
+                row[j + h] = (uint)z < FineCells ? InsertInto(columna, x, z, v, cuenta) : SlotRefused;
             }
         }
-        return SlotRefused;
     }
 
     // Spare empty lists made when the battle starts, handed out where the pool is empty and a new list is due, so
@@ -162,15 +232,32 @@ public partial class soldados
         soldadovar[] cell = posiciones2[cx][cz];
         if (cell == null) return;
         auxiarray = cell;
-        int s = slot;
-        while (cell[s] != null)
+        if (cell[slot] == null) return;
+        RemoveAt(cell, cx, cz, slot);
+    }
+
+    // Takes the entry at a filled slot out of a cell inside the grid: the packed entries above it move down one
+    // slot in one block copy, then each records its new slot.
+    private void RemoveAt(soldadovar[] cell, int cx, int cz, int slot)
+    {
+        ref ulong info = ref _celdainfo[cx * FineCells + cz];
+        info -= CeldaUno + CuentaEntrada(cell[slot]);
+        int last = (int)(info >> CeldaTotal);
+        if (last > slot)
         {
-            soldadovar moved = cell[s + 1];
-            cell[s] = moved;
-            if (moved != null) RecordShiftedSlot(moved, cx, cz, s);
-            s++;
+            // Each entry that moves is about to record its new slot in its own table: their tables are read once
+            // first, independently of one another, so that the processor fetches them side by side.
+            int leidas = 0;
+            for (int s = slot + 1; s <= last; s++)
+            {
+                if (cell[s].posiciones2pos is { } tabla) leidas += tabla.Length;
+            }
+            _lecturasprevias = leidas;
+            Array.Copy(cell, slot + 1, cell, slot, last - slot);
+            for (int s = slot; s < last; s++) RecordShiftedSlot(cell[s], cx, cz, s);
         }
-        if (cell[0] == null)
+        cell[last] = null;
+        if (last == 0)
         {
             posiciones2[cx][cz] = null;
             if (contadorbufferposiciones2 < PoolCap)
@@ -205,12 +292,7 @@ public partial class soldados
         if (v.posiciones2pos == null || v.posiciones2pos.Length != w) v.posiciones2pos = NewSlotTable(v.fijo.tipo);
         int cx = FineCell(v.posiciones.x);
         int cz = FineCell(v.posiciones.z);
-        int[][] table = v.posiciones2pos;
-        for (int i = -h; i <= h; i++)
-        {
-            int[] row = table[i + h];
-            for (int j = -h; j <= h; j++) row[j + h] = FineInsert(cx + i, cz + j, v);
-        }
+        InsertWindow(v, cx, cz, h, v.posiciones2pos);
         v.registrado = true;
         v.posiciones3 = v.posiciones;
         v.posiciones2 = v.posiciones;
@@ -241,20 +323,32 @@ public partial class soldados
         if (nz < 1 || nz > bound || nx > bound) return;
         if (!v.registrado) return;
         RemoveWindow(v, ox, oz);
-        int h = WindowHalf(v.fijo.tipo);
-        int[][] table = v.posiciones2pos;
-        for (int i = -h; i <= h; i++)
-        {
-            int[] row = table[i + h];
-            for (int j = -h; j <= h; j++) row[j + h] = FineInsert(nx + i, nz + j, v);
-        }
+        InsertWindow(v, nx, nz, WindowHalf(v.fijo.tipo), v.posiciones2pos);
         v.posiciones3 = v.posiciones;
     }
+
+    // Where the reads made ahead (see below) leave their sum, so that they are kept; nothing reads it.
+    private int _lecturasprevias;
 
     private void RemoveWindow(soldadovar v, int cx, int cz)
     {
         int h = WindowHalf(v.fijo.tipo);
         int[][] table = v.posiciones2pos;
+        // The window's lists are read once first, one independent read each, so that the processor fetches them
+        // side by side rather than one after another in the loop below, whose steps depend on each other.
+        int leidas = 0;
+        for (int i = -h; i <= h; i++)
+        {
+            int x = cx + i;
+            if ((uint)x >= FineCells) continue;
+            soldadovar[][] columna = posiciones2[x];
+            for (int j = -h; j <= h; j++)
+            {
+                int z = cz + j;
+                if ((uint)z < FineCells && columna[z] is { } lista) leidas += lista.Length;
+            }
+        }
+        _lecturasprevias = leidas;
         for (int i = -h; i <= h; i++)
         {
             int[] row = table[i + h];
@@ -272,7 +366,8 @@ public partial class soldados
                                    $"{(cell == null ? "no list" : cell[s] == null ? "nothing" : "soldier " + cell[s].soy)}");
                     continue;
                 }
-                FineRemove(x, z, s);
+                auxiarray = cell;
+                RemoveAt(cell, x, z, s);
             }
         }
     }
@@ -292,8 +387,17 @@ public partial class soldados
             {
                 int x = cx + i, z = cz + j;
                 if (!InFineGrid(x, z)) continue;
-                if (posiciones2[x][z] == null) FineInsert(x, z, o);
-                else posiciones2[x][z][0] = o;
+                soldadovar[] cell = posiciones2[x][z];
+                if (cell == null)
+                {
+                    FineInsert(x, z, o);
+                }
+                else
+                {
+                    ref ulong info = ref _celdainfo[x * FineCells + z];
+                    info = info - CuentaEntrada(cell[0]) + CuentaEntrada(o);
+                    cell[0] = o;
+                }
             }
         }
         o.posiciones3 = o.posiciones;

@@ -58,6 +58,17 @@ public partial class soldados
 
         if (lista != null)
         {
+            // The cell's records are read once first, each read independent of the others, so that the processor
+            // fetches them side by side; the scan below then finds them at hand.
+            int leidas = 0;
+            for (int s = 0; s < lista.Length; s++)
+            {
+                soldadovar E = lista[s];
+                if (E == null) break;
+                leidas += E.soy ^ BitConverter.SingleToInt32Bits(E.posiciones.x);
+            }
+            _lecturasprevias = leidas;
+
             for (int s = 0; s < lista.Length; s++)
             {
                 soldadovar E = lista[s];

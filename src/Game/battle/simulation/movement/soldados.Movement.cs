@@ -290,11 +290,15 @@ public partial class soldados
         // The distance to the present rival, worked out at the first enemy that needs it (nothing moves meanwhile).
         bool conrival = false;
         int drival = 0;
+        // Only an enemy or, for an engaged soldier, a charging comrade (only cavalry charges) can end the look; a
+        // cell whose summary shows neither is passed over unread.
+        bool resumen = (uint)jugador < 4u;
         for (int k = 1; k <= 3; k += 2)
         {
             int cx = Num.Trunc((P.x + u.x * 800f * k) / 800f);
             int cz = Num.Trunc((P.z + u.z * 800f * k) / 800f);
             if (cx < 1 || cz < 1 || cx >= limpos2 || cz >= limpos2) continue;
+            if (resumen && cx < FineCells && cz < FineCells && !CeldaPuedeInteresar(cx, cz, jugador, combate)) continue;
             soldadovar[] lista = posiciones2[cx][cz];
             if (lista == null) continue;
             for (int s = 0; s < lista.Length; s++)

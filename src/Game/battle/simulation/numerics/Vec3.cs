@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ravelmark.Game.Battle.Simulation;
 
 /// <summary>
@@ -55,6 +57,8 @@ public struct Vec3 : IEquatable<Vec3>
     /// <summary>Each component divided by the length when it exceeds 0.00001, else the zero vector.</summary>
     public readonly Vec3 normalized
     {
+        // Inlined even into the large neighbour scan, where the call would otherwise cost more than the work.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             float m = magnitude;

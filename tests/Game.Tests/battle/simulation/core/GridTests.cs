@@ -48,6 +48,23 @@ public class GridTests
             for (int z = 0; z < FineCells; z++)
             {
                 soldadovar[] cell = b.posiciones2[x][z];
+                // The cell's summary counts what its list holds: length, cavalry and soldiers per seat.
+                var counts = (length: 0, cavalry: 0, seat0: 0, seat1: 0, seat2: 0, seat3: 0);
+                if (cell != null)
+                {
+                    foreach (soldadovar e in cell)
+                    {
+                        if (e == null) break;
+                        counts.length++;
+                        if (e.soy < 0) continue;
+                        if (e.fijo.tipo == 4) counts.cavalry++;
+                        if (e.fijo.player == 0) counts.seat0++;
+                        else if (e.fijo.player == 1) counts.seat1++;
+                        else if (e.fijo.player == 2) counts.seat2++;
+                        else counts.seat3++;
+                    }
+                }
+                Assert.True(counts == b.FineCellCounts(x, z), $"cell ({x}, {z}) holds {counts} but its summary says {b.FineCellCounts(x, z)}");
                 if (cell == null) continue;
                 Assert.NotNull(cell[0]);
                 Assert.Null(cell[maxposiciones2 - 1]);
@@ -78,7 +95,7 @@ public class GridTests
         var all = new List<soldadovar>();
         var registered = new List<soldadovar>();
         for (int id = 0; id < 300; id++)
-            all.Add(Soldier(id, types[rnd.Next(types.Length)], 0f, 0f));
+            all.Add(Soldier(id, types[rnd.Next(types.Length)], 0f, 0f, id % 4));
         // A crowded patch near the field's corner, so cells fill up and windows leave the grid.
         float Coord() => rnd.Next(0, 12) * 800f + rnd.Next(0, 800);
         for (int step = 0; step < 3000; step++)
