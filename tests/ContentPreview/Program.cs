@@ -86,9 +86,9 @@ public static class Program
     private static void DrawSheet(HeadlessHost host, RaylibRenderBackend backend, GraphicsDevice device, string key, int cell, string file)
     {
         var row = RowOf(key);
-        var spec = TroopSpec.ForModel(key);
+        var blueprint = TroopBlueprint.ForModel(key);
         string meshKey = row != null && row.modelo1.Length > 0 ? row.modelo1 : row != null && row.tipo != 0 ? row.tipo + "-" + row.fraccion : key;
-        string? riderKey = spec.mounted ? (row?.modelo2.Length > 0 ? row.modelo2 : spec.riderMeshKey) : null;
+        string? riderKey = blueprint.mounted ? (row?.modelo2.Length > 0 ? row.modelo2 : blueprint.riderMeshKey) : null;
 
         var made = new List<GameObject>();
         var framing = Framing(key);
@@ -177,9 +177,9 @@ public static class Program
             for (int b = 0; b < rows.Count; b++)
             {
                 var r = rows[b];
-                var spec = TroopSpec.ForModel(r.modelo);
+                var blueprint = TroopBlueprint.ForModel(r.modelo);
                 string meshKey = r.modelo1.Length > 0 ? r.modelo1 : r.tipo + "-" + r.fraccion;
-                string? riderKey = spec.mounted ? r.modelo2 : null;
+                string? riderKey = blueprint.mounted ? r.modelo2 : null;
                 float spacing = r.separacion / 1000f * 1.4f;
                 var corner = new Vector3(170f + (b % 8) * 34f, 0f, seat == 0 ? 250f - (b / 8) * 20f : 330f + (b / 8) * 20f);
                 for (int i = 0; i < 40; i++)

@@ -81,26 +81,26 @@ public static partial class ContentProviders
     /// </summary>
     public static GameObject TroopPrefab(string key)
     {
-        if (!TroopSpec.IsKnownModel(key))
+        if (!TroopBlueprint.IsKnownModel(key))
         {
             lock (LogLock)
                 if (LoggedStandIns.Add(key))
                     Debug.LogWarning($"content: no troop model is called \"{key}\"; the generic soldier stands in");
         }
-        var spec = TroopSpec.ForModel(key);
-        var root = ContentAssets.ToGameObject(TroopModels.Model(key), n => DefaultMaterial(spec, n));
+        var blueprint = TroopBlueprint.ForModel(key);
+        var root = ContentAssets.ToGameObject(TroopModels.Model(key), n => DefaultMaterial(blueprint, n));
         root.name = key;
         return root;
     }
 
     /// <summary>The look a model wears before a seat's colours are put on: the blue seat's palette, horses in their coat.</summary>
-    private static Material? DefaultMaterial(TroopSpec spec, NodeData meshNode)
+    private static Material? DefaultMaterial(TroopBlueprint blueprint, NodeData meshNode)
     {
-        bool riderMesh = spec.mounted && meshNode.parent?.name == "infanteriaa";
-        bool mountMesh = spec.shape == TroopShape.Horse && !riderMesh;
-        string? coat = spec.shape == TroopShape.Dragon ? "dragon" : mountMesh ? "caballosimplegrisfuerte" : null;
+        bool riderMesh = blueprint.mounted && meshNode.parent?.name == "infanteriaa";
+        bool mountMesh = blueprint.shape == TroopShape.Horse && !riderMesh;
+        string? coat = blueprint.shape == TroopShape.Dragon ? "dragon" : mountMesh ? "caballosimplegrisfuerte" : null;
         bool far = meshNode.name == "lejos";
-        var image = MaterialLibrary.PaletteTexture($"{spec.key} default", TeamColour.Blue, spec.faction, coat, far);
+        var image = MaterialLibrary.PaletteTexture($"{blueprint.key} default", TeamColour.Blue, blueprint.faction, coat, far);
         return ContentAssets.ToMaterial(new MaterialData { name = image.name, shader = "troop", mainTexture = image });
     }
 

@@ -27,7 +27,7 @@ public class PoseTests
         var idle = Box(model, "Idle", 0.3f, owner);
         float height = idle.max.Y - idle.min.Y;
         float footprint = idle.max.X - idle.min.X;
-        bool onFoot = owner == "" && !TroopSpec.ForModel(key).mounted;
+        bool onFoot = owner == "" && !TroopBlueprint.ForModel(key).mounted;
         Assert.True(!onFoot || height > footprint * 0.9f, $"{key}: idle is {height:F2} m tall over {footprint:F2} m");
         Assert.True(idle.max.Y > 1.5f, $"{key} {owner}: idle top at {idle.max.Y:F2} m");
         Assert.InRange(idle.min.Y, -0.15f, owner == "" ? 0.15f : 1.2f);
@@ -66,12 +66,12 @@ public class PoseTests
     public void Weapon_tips_travel_over_both_attacks(string key, string owner)
     {
         var model = TroopModels.Model(key);
-        var spec = TroopSpec.ForModel(key);
+        var blueprint = TroopBlueprint.ForModel(key);
         var animRoot = owner == "" ? "" : owner + "/";
-        bool bow = spec.weapon == WeaponStyle.Bow;
+        bool bow = blueprint.weapon == WeaponStyle.Bow;
         string bone = animRoot + FindPath(owner == "" ? model : model.Find(owner)!, bow ? "Offhand" : "Weapon");
         // The far end of what the soldier holds.
-        var tip = new Vector3(0, bow ? 0.7f : spec.weapon is WeaponStyle.Spear or WeaponStyle.Lance ? 2.0f : 0.8f, 0) * BodyProfile.For(spec.shape).scale;
+        var tip = new Vector3(0, bow ? 0.7f : blueprint.weapon is WeaponStyle.Spear or WeaponStyle.Lance ? 2.0f : 0.8f, 0) * BodyProfile.For(blueprint.shape).scale;
         foreach (var state in new[] { "attack", "attack2" })
         {
             float spread = Spread(model, state, bone, tip);

@@ -23,9 +23,9 @@ public class TroopModelTests
         Assert.Equal("cerca", m.children[0].name);
         AssertSkinnedPair(m, key);
         AssertController(m.animator, key);
-        var spec = TroopSpec.ForModel(key);
+        var blueprint = TroopBlueprint.ForModel(key);
         var rider = m.Find(HorseRig.RiderPath);
-        if (spec.mounted)
+        if (blueprint.mounted)
         {
             Assert.NotNull(rider);
             AssertSkinnedPair(rider!, key + " rider");
@@ -80,8 +80,8 @@ public class TroopModelTests
     public void Models_are_cached_and_generation_is_deterministic()
     {
         Assert.Same(TroopModels.Model("2-5"), TroopModels.Model("2-5"));
-        var a = TroopModels.Build(TroopSpec.ForModel("4-2"));
-        var b = TroopModels.Build(TroopSpec.ForModel("4-2"));
+        var a = TroopModels.Build(TroopBlueprint.ForModel("4-2"));
+        var b = TroopModels.Build(TroopBlueprint.ForModel("4-2"));
         Assert.Equal(a.Child("cerca")!.skinnedMesh!.vertices, b.Child("cerca")!.skinnedMesh!.vertices);
         Assert.Equal(a.Find(HorseRig.RiderPath + "/cerca")!.skinnedMesh!.vertices, b.Find(HorseRig.RiderPath + "/cerca")!.skinnedMesh!.vertices);
     }

@@ -7,15 +7,15 @@ public static class ContactSheet
 {
     public static ImageData Model(string key, int cell)
     {
-        var spec = TroopSpec.ForModel(key);
+        var blueprint = TroopBlueprint.ForModel(key);
         var template = TroopModels.Model(key);
-        var palette = MaterialLibrary.PaletteTexture(key, TeamColour.Blue, spec.faction, spec.mounted ? "caballosimplemarron" : null, false);
+        var palette = MaterialLibrary.PaletteTexture(key, TeamColour.Blue, blueprint.faction, blueprint.mounted ? "caballosimplemarron" : null, false);
         var cells = new List<ImageData>();
         foreach (var state in new[] { "Idle", "attack" })
             for (int level = 0; level < 4; level++)
             {
                 var copy = template.Clone();
-                if (level > 0) UseReduced(copy, spec, level);
+                if (level > 0) UseReduced(copy, blueprint, level);
                 var clip = copy.animator!.Clip(state)!;
                 PoseSampler.PoseInPlace(copy, state, state == "attack" ? 0.45f : 0.25f);
                 cells.Add(PreviewRenderer.Render($"{key}-{state}-{level}", PreviewRenderer.Layers(copy, palette), cell, cell));
@@ -32,15 +32,15 @@ public static class ContactSheet
     }
 
     /// <summary>Shows the far child with the reduced mesh of a level, as the battle's level-of-detail copies do.</summary>
-    public static void UseReduced(NodeData copy, TroopSpec spec, int level)
+    public static void UseReduced(NodeData copy, TroopBlueprint blueprint, int level)
     {
-        string meshKey = spec.mounted ? MountMeshKey(spec) : spec.key == "infanteriaa" ? "1-1" : spec.key;
+        string meshKey = blueprint.mounted ? MountMeshKey(blueprint) : blueprint.key == "infanteriaa" ? "1-1" : blueprint.key;
         Swap(copy, ContentKeysMesh(level, meshKey));
-        if (spec.mounted && copy.Find(HorseRig.RiderPath) is { } rider)
-            Swap(rider, ContentKeysMesh(level, spec.riderMeshKey!));
+        if (blueprint.mounted && copy.Find(HorseRig.RiderPath) is { } rider)
+            Swap(rider, ContentKeysMesh(level, blueprint.riderMeshKey!));
     }
 
-    private static string MountMeshKey(TroopSpec spec) => spec.faction == 1 ? "4-1" : "4-2";
+    private static string MountMeshKey(TroopBlueprint blueprint) => blueprint.faction == 1 ? "4-1" : "4-2";
 
     private static MeshData ContentKeysMesh(int level, string key) => TroopModels.ReducedMesh(level, key);
 

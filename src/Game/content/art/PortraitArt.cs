@@ -5,7 +5,7 @@ public static class PortraitArt
 {
     public static ImageData Portrait(string name, int tipo, int fraccion, bool second)
     {
-        var spec = TroopSpec.ForType(tipo + "-" + fraccion, tipo, fraccion);
+        var blueprint = TroopBlueprint.ForType(tipo + "-" + fraccion, tipo, fraccion);
         var model = tipo switch
         {
             0 => TroopModels.Model("rey" + Math.Clamp(fraccion, 1, 8)),
@@ -14,7 +14,7 @@ public static class PortraitArt
             _ => TroopModels.Model(tipo + "-" + fraccion),
         };
         var team = second ? TeamColour.Red : TeamColour.Blue;
-        var palette = MaterialLibrary.PaletteTexture(name, team, spec.faction, spec.mounted ? (second ? "caballosimplemarron" : "caballosimplegrisfuerte") : null, false);
+        var palette = MaterialLibrary.PaletteTexture(name, team, blueprint.faction, blueprint.mounted ? (second ? "caballosimplemarron" : "caballosimplegrisfuerte") : null, false);
         var posed = PoseSampler.Posed(model, "Idle", 0.25f);
         return PreviewRenderer.Render(name, PreviewRenderer.Layers(posed, palette), 128, 128, 30f, 10f, (28, 32, 40, 255));
     }

@@ -37,7 +37,7 @@ public static class MaterialLibrary
         }
         int faction = 0;
         var core = name.Replace("mat-", "").Replace("-mat", "").Replace("-lejos", "").Replace("-rojo", "");
-        if (TroopSpec.TryTypeFaction(core, out _, out int f)) faction = f;
+        if (TroopBlueprint.TryTypeFaction(core, out _, out int f)) faction = f;
         return (team, faction, coat, far);
     }
 

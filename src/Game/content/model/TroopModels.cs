@@ -21,7 +21,7 @@ public static class TroopModels
 
     /// <summary>The shared template of a model; copy it (<see cref="NodeData.Clone"/>) before changing it.</summary>
     public static NodeData Model(string key) =>
-        Models.GetOrAdd(key, k => new Lazy<NodeData>(() => Build(TroopSpec.ForModel(k)))).Value;
+        Models.GetOrAdd(key, k => new Lazy<NodeData>(() => Build(TroopBlueprint.ForModel(k)))).Value;
 
     /// <summary>A reduced mesh: level 1 medium, 2 far, 3 very far; bound to the same bones as the far mesh.</summary>
     public static MeshData ReducedMesh(int level, string meshKey)
@@ -29,24 +29,24 @@ public static class TroopModels
         if (level < 1 || level > 3) throw new ArgumentOutOfRangeException(nameof(level), level, "reduced meshes are levels 1 to 3");
         return Reduced.GetOrAdd((level, meshKey), k => new Lazy<MeshData>(() =>
         {
-            var (spec, rider) = TroopSpec.ForMesh(k.Item2);
-            var model = Build(spec, (Detail)k.Item1, rider);
+            var (blueprint, rider) = TroopBlueprint.ForMesh(k.Item2);
+            var model = Build(blueprint, (Detail)k.Item1, rider);
             var node = rider ? model.Find(HorseRig.RiderPath + "/lejos")! : model.Child("lejos")!;
             return node.skinnedMesh!;
         })).Value;
     }
 
     /// <summary>Builds a model; <paramref name="farDetail"/> replaces the far mesh's level (for reduced meshes).</summary>
-    internal static NodeData Build(TroopSpec spec, Detail farDetail = Detail.Medium, bool riderFar = false)
+    internal static NodeData Build(TroopBlueprint blueprint, Detail farDetail = Detail.Medium, bool riderFar = false)
     {
-        var root = new NodeData(spec.key) { lodSwitch = true };
+        var root = new NodeData(blueprint.key) { lodSwitch = true };
         var cerca = root.Add(new NodeData("cerca"));
         var lejos = root.Add(new NodeData("lejos") { active = false });
-        string meshKey = spec.key;
+        string meshKey = blueprint.key;
 
-        if (spec.shape is TroopShape.Horse or TroopShape.Dragon)
+        if (blueprint.shape is TroopShape.Horse or TroopShape.Dragon)
         {
-            bool dragon = spec.shape == TroopShape.Dragon;
+            bool dragon = blueprint.shape == TroopShape.Dragon;
             var (bones, riderNode) = HorseRig.Build(root);
             if (dragon)
             {
@@ -55,7 +55,7 @@ public static class TroopModels
                 bones.Add(spine1.Add("Wing.L", new Vector3(-0.2f, 0.2f, -0.1f)));
                 bones.Add(spine1.Add("Wing.R", new Vector3(0.2f, 0.2f, -0.1f)));
             }
-            var parts = HorseRig.Parts(dragon ? 0 : spec.barding, dragon ? 1.3f : spec.horseBulk);
+            var parts = HorseRig.Parts(dragon ? 0 : blueprint.barding, dragon ? 1.3f : blueprint.horseBulk);
             if (dragon)
             {
                 // No mane, hooves or saddle on a dragon; its head gives way to the wings at the farthest level.
@@ -67,31 +67,31 @@ public static class TroopModels
             cerca.skinnedMesh = Skin(root, bones, parts, Detail.Near, meshKey + " near");
             lejos.skinnedMesh = Skin(root, bones, parts, riderFar ? Detail.Medium : farDetail, meshKey + " far");
             cerca.skinRoot = lejos.skinRoot = root;
-            root.animator = HorseClips.Controller(spec.key, root, bones, dragon);
+            root.animator = HorseClips.Controller(blueprint.key, root, bones, dragon);
 
-            if (spec.mounted)
+            if (blueprint.mounted)
             {
-                var p = BodyProfile.For(spec.riderShape);
+                var p = BodyProfile.For(blueprint.riderShape);
                 var rc = riderNode.Add(new NodeData("cerca"));
                 var rl = riderNode.Add(new NodeData("lejos") { active = false });
-                var rb = HumanoidRig.Build(riderNode, p, new Vector3(0, HorseRig.SaddleHeight + 0.09f * p.scale, -0.1f), true, spec.weapon);
-                var rparts = HumanoidBody.Parts(spec.riderShape, spec.faction, p, spec.weapon, spec.shield, spec.crowned);
-                rc.skinnedMesh = Skin(riderNode, rb, rparts, Detail.Near, (spec.riderMeshKey ?? "rider") + " near");
-                rl.skinnedMesh = Skin(riderNode, rb, rparts, riderFar ? farDetail : Detail.Medium, (spec.riderMeshKey ?? "rider") + " far");
+                var rb = HumanoidRig.Build(riderNode, p, new Vector3(0, HorseRig.SaddleHeight + 0.09f * p.scale, -0.1f), true, blueprint.weapon);
+                var rparts = HumanoidBody.Parts(blueprint.riderShape, blueprint.faction, p, blueprint.weapon, blueprint.shield, blueprint.crowned);
+                rc.skinnedMesh = Skin(riderNode, rb, rparts, Detail.Near, (blueprint.riderMeshKey ?? "rider") + " near");
+                rl.skinnedMesh = Skin(riderNode, rb, rparts, riderFar ? farDetail : Detail.Medium, (blueprint.riderMeshKey ?? "rider") + " far");
                 rc.skinRoot = rl.skinRoot = riderNode;
-                riderNode.animator = HumanoidClips.Controller(spec.key + " rider", riderNode, rb, p, spec.weapon, true);
+                riderNode.animator = HumanoidClips.Controller(blueprint.key + " rider", riderNode, rb, p, blueprint.weapon, true);
             }
             return root;
         }
 
-        var shape = spec.shape == TroopShape.Generic ? TroopShape.Infantry : spec.shape;
+        var shape = blueprint.shape == TroopShape.Generic ? TroopShape.Infantry : blueprint.shape;
         var prof = BodyProfile.For(shape);
-        var hb = HumanoidRig.Build(root, prof, new Vector3(0, (prof.legLength + 0.06f) * prof.scale, 0), false, spec.weapon);
-        var hparts = HumanoidBody.Parts(shape, spec.faction, prof, spec.weapon, spec.shield, spec.crowned);
+        var hb = HumanoidRig.Build(root, prof, new Vector3(0, (prof.legLength + 0.06f) * prof.scale, 0), false, blueprint.weapon);
+        var hparts = HumanoidBody.Parts(shape, blueprint.faction, prof, blueprint.weapon, blueprint.shield, blueprint.crowned);
         cerca.skinnedMesh = Skin(root, hb, hparts, Detail.Near, meshKey + " near");
         lejos.skinnedMesh = Skin(root, hb, hparts, farDetail, meshKey + " far");
         cerca.skinRoot = lejos.skinRoot = root;
-        root.animator = HumanoidClips.Controller(spec.key, root, hb, prof, spec.weapon, false);
+        root.animator = HumanoidClips.Controller(blueprint.key, root, hb, prof, blueprint.weapon, false);
         return root;
     }
 

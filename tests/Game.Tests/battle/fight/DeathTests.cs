@@ -71,7 +71,7 @@ public class DeathTests
     {
         var f = new BattleFixture()
             .Division(0, 3, 8, 2, 300f, 250f)
-            .Division(new BattleFixture.DivisionSpec(1, 1, 6, 2, 300f, 280f) { Dead = [0, 1, 2, 3, 4, 5] })
+            .Division(new BattleFixture.DivisionPlan(1, 1, 6, 2, 300f, 280f) { Dead = [0, 1, 2, 3, 4, 5] })
             .Division(1, 1, 4, 2, 330f, 400f);
         soldados b = f.Build();
         b.movesoldiers(new Vec3(300f, 0f, 280f), new Vec3(-2f, 0f, 9f), -1, 7, true);

@@ -16,7 +16,7 @@ public sealed class NeighbourFixture
     {
         var f = new BattleFixture(seats);
         foreach (var (seat, type) in soldiers)
-            f.Division(new BattleFixture.DivisionSpec(seat, type, 1, 2, 300f, 300f) { Speed = type == 4 ? 60 : 32 });
+            f.Division(new BattleFixture.DivisionPlan(seat, type, 1, 2, 300f, 300f) { Speed = type == 4 ? 60 : 32 });
         Battle = f.Build();
         for (int i = 0; i < soldiers.Length; i++) Put(i, X + 5000f * i, Z - 20000f);
     }

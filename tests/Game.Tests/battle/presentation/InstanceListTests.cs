@@ -57,9 +57,9 @@ public class InstanceListTests
     public void Lists_edited_in_place_equal_a_rebuild_every_frame(int seed)
     {
         using var f = new PresentationFixture(b => b
-            .Division(new BattleFixture.DivisionSpec(0, 1, 60, 2, 300f, 250f) { Separation = 900 })
-            .Division(new BattleFixture.DivisionSpec(0, 4, 20, 3, 320f, 262f) { Separation = 1400 })
-            .Division(new BattleFixture.DivisionSpec(1, 1, 40, 2, 300f, 275f) { Separation = 900 }));
+            .Division(new BattleFixture.DivisionPlan(0, 1, 60, 2, 300f, 250f) { Separation = 900 })
+            .Division(new BattleFixture.DivisionPlan(0, 4, 20, 3, 320f, 262f) { Separation = 1400 })
+            .Division(new BattleFixture.DivisionPlan(1, 1, 40, 2, 300f, 275f) { Separation = 900 }));
         var rng = new System.Random(seed);
         var b = f.Battle;
         var estados = new[] { b.walk, b.run, b.walk2, b.charge, b.combat1, b.attack, b.attackb, b.entrada, b.entrada3, b.defense };
@@ -108,7 +108,7 @@ public class InstanceListTests
     [Fact]
     public void A_far_soldier_that_changes_state_moves_between_far_lists_without_disturbing_the_others()
     {
-        using var f = new PresentationFixture(b => b.Division(new BattleFixture.DivisionSpec(0, 1, 9, 2, 300f, 250f) { Separation = 1000 }));
+        using var f = new PresentationFixture(b => b.Division(new BattleFixture.DivisionPlan(0, 1, 9, 2, 300f, 250f) { Separation = 1000 }));
         f.LookAtSoldier(4, 30f);
         f.Frames(6);
         var D = f.Division(0);

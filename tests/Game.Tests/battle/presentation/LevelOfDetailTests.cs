@@ -57,7 +57,7 @@ public class LevelOfDetailTests
     public void Candidates_become_live_one_per_frame_nearest_first()
     {
         // Twenty soldiers in a line across the view, all within the live radius at once.
-        using var f = new PresentationFixture(b => b.Division(new BattleFixture.DivisionSpec(0, 1, 20, 3, 300f, 250f) { Separation = 300 }));
+        using var f = new PresentationFixture(b => b.Division(new BattleFixture.DivisionPlan(0, 1, 20, 3, 300f, 250f) { Separation = 300 }));
         var centre = soldados.ToV(f.Soldier(10).posicionesimp);
         f.Look(centre + new Vector3(0.3f, 1.2f, -3.5f), centre);
         var order = new List<int>();
@@ -88,7 +88,7 @@ public class LevelOfDetailTests
     [InlineData(200, 20)]
     public void Spare_models_are_kept_up_to_the_pool_limit(int soldiersInDivision, int limit)
     {
-        using var f = new PresentationFixture(b => b.Division(new BattleFixture.DivisionSpec(0, 1, soldiersInDivision, 2, 300f, 250f) { Separation = 400 }));
+        using var f = new PresentationFixture(b => b.Division(new BattleFixture.DivisionPlan(0, 1, soldiersInDivision, 2, 300f, 250f) { Separation = 400 }));
         var centre = soldados.ToV(f.Soldier(soldiersInDivision / 2).posicionesimp);
         f.Look(centre + new Vector3(0f, 2f, -2f), centre);
         f.Battle.discercamax = 100;
@@ -125,8 +125,8 @@ public class PoolTrimTests
     public void Spares_of_later_divisions_shrink_by_one_a_frame_and_the_first_keeps_its_own()
     {
         using var f = new PresentationFixture(b => b
-            .Division(new BattleFixture.DivisionSpec(0, 1, 40, 2, 300f, 250f) { Separation = 400 })
-            .Division(new BattleFixture.DivisionSpec(0, 1, 40, 2, 300f, 256f) { Separation = 400 }));
+            .Division(new BattleFixture.DivisionPlan(0, 1, 40, 2, 300f, 250f) { Separation = 400 })
+            .Division(new BattleFixture.DivisionPlan(0, 1, 40, 2, 300f, 256f) { Separation = 400 }));
         f.Battle.discercamax = 100;
         f.Battle.discerca = 100f;
         var centre = (soldados.ToV(f.Soldier(20).posicionesimp) + soldados.ToV(f.Soldier(60).posicionesimp)) * 0.5f;

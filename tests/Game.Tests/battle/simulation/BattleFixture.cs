@@ -10,7 +10,7 @@ namespace Ravelmark.Game.Tests.Battle.Simulation;
 public sealed class BattleFixture
 {
     /// <summary>One division to build.</summary>
-    public sealed record DivisionSpec(int Seat, int TroopType, int Count, int Formation, float X, float Z)
+    public sealed record DivisionPlan(int Seat, int TroopType, int Count, int Formation, float X, float Z)
     {
         public int Separation { get; init; } = 1000;
         public int Colision { get; init; } = 600;
@@ -24,7 +24,7 @@ public sealed class BattleFixture
         public int[] Dead { get; init; } = Array.Empty<int>();
     }
 
-    private readonly List<DivisionSpec> _specs = new();
+    private readonly List<DivisionPlan> _plans = new();
 
     public BattleFixture(int seats = 2, soldados? battle = null)
     {
@@ -38,11 +38,11 @@ public sealed class BattleFixture
 
     /// <summary>Adds a division at (x, z) metres.</summary>
     public BattleFixture Division(int seat, int troopType, int count, int formation, float x, float z) =>
-        Division(new DivisionSpec(seat, troopType, count, formation, x, z));
+        Division(new DivisionPlan(seat, troopType, count, formation, x, z));
 
-    public BattleFixture Division(DivisionSpec spec)
+    public BattleFixture Division(DivisionPlan plan)
     {
-        _specs.Add(spec);
+        _plans.Add(plan);
         return this;
     }
 
@@ -60,63 +60,63 @@ public sealed class BattleFixture
     {
         soldados b = Battle;
         int total = 0;
-        foreach (var s in _specs) total += s.Count;
+        foreach (var s in _plans) total += s.Count;
         b.soldiers = new soldados.soldado[total];
         b.playersize = total;
         b.Size = total;
 
         int id = 0;
-        for (int k = 0; k < _specs.Count; k++)
+        for (int k = 0; k < _plans.Count; k++)
         {
-            DivisionSpec spec = _specs[k];
+            DivisionPlan plan = _plans[k];
             var fijo = new soldados.soldadofijo
             {
-                player = spec.Seat,
-                tipo = spec.TroopType,
+                player = plan.Seat,
+                tipo = plan.TroopType,
                 division = k,
-                distancia = spec.Range,
-                ataque = spec.Damage,
-                colision = spec.Colision,
-                colision2 = spec.Colision,
-                speed = spec.Speed,
-                totaldivision = spec.Count,
+                distancia = plan.Range,
+                ataque = plan.Damage,
+                colision = plan.Colision,
+                colision2 = plan.Colision,
+                speed = plan.Speed,
+                totaldivision = plan.Count,
             };
             var d = new soldados.tipo_division
             {
-                player = spec.Seat,
-                modo = spec.Formation,
-                tipo = spec.Formation,
-                anteriortipo = spec.Formation,
-                soldados = spec.Count - spec.Dead.Length,
-                separacion = spec.Separation,
+                player = plan.Seat,
+                modo = plan.Formation,
+                tipo = plan.Formation,
+                anteriortipo = plan.Formation,
+                soldados = plan.Count - plan.Dead.Length,
+                separacion = plan.Separation,
                 mover = k % 3,
                 primero = id,
-                ultimo = id + spec.Count - 1,
-                soldado = id + spec.Count - 1,
-                soldado2 = spec.Count >= 2 ? id + spec.Count / 2 : id + spec.Count - 1,
-                vida = spec.Life,
-                punto = new Vec3(spec.X, 0f, spec.Z),
-                punto2 = new Vec3(spec.X, 0f, spec.Z),
+                ultimo = id + plan.Count - 1,
+                soldado = id + plan.Count - 1,
+                soldado2 = plan.Count >= 2 ? id + plan.Count / 2 : id + plan.Count - 1,
+                vida = plan.Life,
+                punto = new Vec3(plan.X, 0f, plan.Z),
+                punto2 = new Vec3(plan.X, 0f, plan.Z),
                 fijo = fijo,
             };
             b.divisioneslista[k] = d;
-            b.Sizes[spec.Seat] += spec.Count;
-            d.soldados = spec.Count;
-            b.posbaselimites(d, spec.Formation);
+            b.Sizes[plan.Seat] += plan.Count;
+            d.soldados = plan.Count;
+            b.posbaselimites(d, plan.Formation);
             d.filamaxima = d.filas;
             d.filaminima = 0;
             d.columnamaxima = d.columnas;
             d.columnaminima = 0;
 
-            int row = spec.Seat == 0 ? d.filas - 1 : 0;
+            int row = plan.Seat == 0 ? d.filas - 1 : 0;
             int col = 0;
-            for (int l = 0; l < spec.Count; l++, id++)
+            for (int l = 0; l < plan.Count; l++, id++)
             {
                 var v = new soldados.soldadovar
                 {
                     soy = id,
                     fijo = fijo,
-                    posiciones2pos = soldados.NewSlotTable(spec.TroopType),
+                    posiciones2pos = soldados.NewSlotTable(plan.TroopType),
                     tiempos = 0,
                 };
                 var s = new soldados.soldado
@@ -125,17 +125,17 @@ public sealed class BattleFixture
                     fila = row,
                     columna = col,
                     parreal = l % 4,
-                    distataque = spec.AttackDistance - l % 5,
-                    vida = spec.Life,
-                    ataquebueno = spec.Damage,
+                    distataque = plan.AttackDistance - l % 5,
+                    vida = plan.Life,
+                    ataquebueno = plan.Damage,
                 };
                 b.soldiers[id] = s;
                 col++;
                 if (col == d.columnas)
                 {
-                    int left = spec.Count - l - 1;
+                    int left = plan.Count - l - 1;
                     int centring = Math.Clamp((d.columnas - left) / 2, 0, d.columnas - 1);
-                    if (spec.Seat == 0)
+                    if (plan.Seat == 0)
                     {
                         row--;
                         col = row == 0 ? centring : 0;
@@ -147,9 +147,9 @@ public sealed class BattleFixture
                     }
                 }
             }
-            b.vidasplayers[spec.Seat] += spec.Count * spec.Life;
-            b.vidasplayersinicio[spec.Seat] += spec.Count * spec.Life;
-            b.vidatotal += spec.Count * spec.Life;
+            b.vidasplayers[plan.Seat] += plan.Count * plan.Life;
+            b.vidasplayersinicio[plan.Seat] += plan.Count * plan.Life;
+            b.vidatotal += plan.Count * plan.Life;
         }
         for (int p = 0; p < b.Playerss; p++)
         {
@@ -159,7 +159,7 @@ public sealed class BattleFixture
 
         if (place)
         {
-            for (int k = 0; k < _specs.Count; k++)
+            for (int k = 0; k < _plans.Count; k++)
             {
                 soldados.tipo_division d = b.divisioneslista[k];
                 d.tipo = d.modo;
@@ -171,17 +171,17 @@ public sealed class BattleFixture
 
         // Soldiers asked to start dead are marked after placement, so the division keeps its build shape.
         int first = 0;
-        for (int k = 0; k < _specs.Count; k++)
+        for (int k = 0; k < _plans.Count; k++)
         {
-            foreach (int dead in _specs[k].Dead)
+            foreach (int dead in _plans[k].Dead)
             {
                 soldados.soldado s = b.soldiers[first + dead];
                 s.vida = 0;
                 s.variable.vivo = false;
                 s.tiempomuerto = 0;
             }
-            b.divisioneslista[k].soldados = _specs[k].Count - _specs[k].Dead.Length;
-            first += _specs[k].Count;
+            b.divisioneslista[k].soldados = _plans[k].Count - _plans[k].Dead.Length;
+            first += _plans[k].Count;
         }
         return b;
     }

@@ -85,7 +85,7 @@ public class FormationTests
 
     private static (soldados, tipo_division) Division(int count, int code, float x = 300f, float z = 250f, int separation = 1000)
     {
-        var f = new BattleFixture().Division(new BattleFixture.DivisionSpec(0, 1, count, code, x, z) { Separation = separation });
+        var f = new BattleFixture().Division(new BattleFixture.DivisionPlan(0, 1, count, code, x, z) { Separation = separation });
         soldados b = f.Build();
         tipo_division d = b.divisioneslista[0];
         d.puntomedio = d.punto * 1000f;

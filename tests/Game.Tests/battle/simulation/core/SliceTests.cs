@@ -8,7 +8,7 @@ public class SliceTests
     {
         var f = new BattleFixture(seats: 2);
         for (int k = 0; k < sizes.Length; k++)
-            f.Division(new BattleFixture.DivisionSpec(k < sizes.Length / 2 ? 0 : 1, 1, sizes[k], 2, 300f, 300f)
+            f.Division(new BattleFixture.DivisionPlan(k < sizes.Length / 2 ? 0 : 1, 1, sizes[k], 2, 300f, 300f)
             {
                 Dead = dead?.Invoke(k) ?? Array.Empty<int>(),
             });

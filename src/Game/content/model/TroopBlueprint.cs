@@ -1,7 +1,7 @@
 namespace Ravelmark.Game.content;
 
 /// <summary>What a model key stands for: body plan, faction, weapon, and for mounted troops the mount and rider.</summary>
-public sealed record TroopSpec(
+public sealed record TroopBlueprint(
     string key, TroopShape shape, int faction, WeaponStyle weapon, bool shield,
     bool mounted = false, int barding = 0, float horseBulk = 1f, bool crowned = false, string? riderMeshKey = null)
 {
@@ -9,7 +9,7 @@ public sealed record TroopSpec(
     public TroopShape riderShape => crowned ? TroopShape.KingRider : TroopShape.Rider;
 
     /// <summary>Model keys the troop catalogue and the king choice name, with the generic model as the last resort.</summary>
-    public static TroopSpec ForModel(string key)
+    public static TroopBlueprint ForModel(string key)
     {
         if (key.StartsWith("rey", StringComparison.Ordinal) && int.TryParse(key.AsSpan(3), out int kf) && kf >= 1 && kf <= 8)
             return new(key, TroopShape.Horse, kf, WeaponStyle.Sword, true, mounted: true,
@@ -35,7 +35,7 @@ public sealed record TroopSpec(
     }
 
     /// <summary>The troop a (type, faction) pair looks like, also for the kinds that have no catalogue row.</summary>
-    public static TroopSpec ForType(string key, int tipo, int fraccion) => tipo switch
+    public static TroopBlueprint ForType(string key, int tipo, int fraccion) => tipo switch
     {
         0 => ForModel("rey" + Math.Clamp(fraccion, 1, 8)) with { key = key },
         1 => new(key, TroopShape.Infantry, fraccion, fraccion == 2 ? WeaponStyle.Axe : WeaponStyle.Sword, fraccion != 2),
@@ -49,7 +49,7 @@ public sealed record TroopSpec(
         _ => new(key, TroopShape.Generic, fraccion, WeaponStyle.Sword, true),
     };
 
-    private static TroopSpec Cavalry(string key, int f) => f switch
+    private static TroopBlueprint Cavalry(string key, int f) => f switch
     {
         1 => new(key, TroopShape.Horse, 1, WeaponStyle.Sword, true, mounted: true, barding: 0, horseBulk: 0.9f, riderMeshKey: "j4-1"),
         2 => new(key, TroopShape.Horse, 2, WeaponStyle.Lance, true, mounted: true, barding: 2, riderMeshKey: "j4-2"),
@@ -67,7 +67,7 @@ public sealed record TroopSpec(
     }
 
     /// <summary>What a reduced-mesh key draws: a mount ("4-1", "4-2"), a rider ("j4-1", "j4-2", "4-5", kings' "0-1"), or a foot troop.</summary>
-    public static (TroopSpec spec, bool riderPart) ForMesh(string meshKey)
+    public static (TroopBlueprint blueprint, bool riderPart) ForMesh(string meshKey)
     {
         if (meshKey.StartsWith("j4-", StringComparison.Ordinal) && int.TryParse(meshKey.AsSpan(3), out int jf))
             return (Cavalry("4-" + jf, jf), true);
