@@ -22,6 +22,21 @@ public sealed class Crowd : Component
     private List<Matrix4x4>[] _lists = Array.Empty<List<Matrix4x4>>();
     private int _frame;
 
+    /// <summary>The benchmarks' scene: a camera above and behind the crowd, a sun, and the crowd of box soldiers.</summary>
+    public static Crowd Scene(int soldiers, int perList)
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0f, 40f, -30f);
+        cam.transform.LookAt(new Vector3(0f, 0f, 60f));
+        new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotations.LookRotation(new Vector3(0.3f, -1f, 0.2f));
+        var crowd = new GameObject("Crowd").AddComponent<Crowd>();
+        crowd.Soldiers = soldiers;
+        crowd.PerList = perList;
+        crowd.Mesh = MeshShapes.Box(new Vector3(0.5f, 1.8f, 0.3f), Color.white, new Vector3(0f, 0.9f, 0f), "Soldier");
+        crowd.Material = new Material(Shader.Lit) { name = "Soldier" };
+        return crowd;
+    }
+
     public override void Start()
     {
         var rng = new System.Random(7);

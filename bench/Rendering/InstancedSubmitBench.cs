@@ -35,15 +35,7 @@ public sealed class InstancedSubmitBench : IBenchmark
             calls += backend.Draws.Count(d => d.Kind == RecordedDrawKind.MeshInstanced);
             backend.ClearDraws();
         };
-        var cam = new GameObject("Main Camera").AddComponent<Camera>();
-        cam.transform.position = new Vector3(0f, 40f, -30f);
-        cam.transform.LookAt(new Vector3(0f, 0f, 60f));
-        new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotations.LookRotation(new Vector3(0.3f, -1f, 0.2f));
-        var crowd = new GameObject("Crowd").AddComponent<Crowd>();
-        crowd.Soldiers = soldiers;
-        crowd.PerList = perList;
-        crowd.Mesh = MeshShapes.Box(new Vector3(0.5f, 1.8f, 0.3f), Color.white, new Vector3(0f, 0.9f, 0f), "Soldier");
-        crowd.Material = new Material(Shader.Lit) { name = "Soldier" };
+        var crowd = Crowd.Scene(soldiers, perList);
 
         host.RunFrames(60);
         var perFrame = new List<double>(frames);
