@@ -30,7 +30,7 @@ public static class WindowBattle
         if (options == null)
         {
             Console.Error.WriteLine("battle: " + error);
-            return 2;
+            return ExitCodes.BadInput;
         }
         IReadOnlyList<ScriptedOrder> orders = Array.Empty<ScriptedOrder>();
         if (options.Battle.OrdersFile != null)
@@ -42,12 +42,12 @@ public static class WindowBattle
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 Console.Error.WriteLine("battle: cannot read the orders: " + e.Message);
-                return 2;
+                return ExitCodes.BadInput;
             }
         }
         var context = new EngineContext(Settings.Current);
         using var host = new RaylibWindowHost(options.Window, context);
-        if (!host.Open()) return 2;
+        if (!host.Open()) return ExitCodes.NoDisplay;
         var run = new Driver(options, orders, savedStory, Console.Out);
         try
         {
@@ -56,12 +56,12 @@ public static class WindowBattle
         catch (BattleStartException e)
         {
             Console.Error.WriteLine("battle: the battle cannot start: " + e.Message);
-            return 2;
+            return ExitCodes.BadInput;
         }
         host.Input = run.Frame;
         int code = host.Run();
         run.Finish();
-        return run.Failed ? 1 : code;
+        return run.Failed ? ExitCodes.SimulationStopped : code;
     }
 
     /// <summary>The window battle's steps, one call a frame from the host's input phase.</summary>
