@@ -17,7 +17,8 @@ public static class CommandLineRules
     /// <summary>A command that refuses words it does not know and answers --help.</summary>
     public static Command NewCommand(string name, string description)
     {
-        var command = new Command(name, description) { TreatUnmatchedTokensAsErrors = true };
+        // A command's name has no spaces; the programs name themselves in words ("visuals probe").
+        var command = new Command(name.Replace(' ', '-'), description) { TreatUnmatchedTokensAsErrors = true };
         command.Options.Add(new HelpOption());
         return command;
     }
@@ -41,22 +42,27 @@ public static class CommandLineRules
         foreach (var child in command.Children)
             if (child is OptionResult o && o.Tokens.Any(t => names.Contains(t.Value)))
                 return $"{o.Option.Name} needs a value";
-        if (result.UnmatchedTokens.Count > 0 && result.CommandResult.Command.TreatUnmatchedTokensAsErrors)
+        // A bad value first (it names its option), then a word nobody takes, then whatever else the parser found.
+        foreach (var error in result.Errors)
+        {
+            var option = error.SymbolResult switch
+            {
+                OptionResult o => o,
+                ArgumentResult { Parent: OptionResult o } => o,
+                _ => null,
+            };
+            if (option == null) continue;
+            int wanted = option.Option.Arity.MinimumNumberOfValues;
+            if (option.Tokens.Count < wanted)
+                return wanted == 1 ? $"{option.Option.Name} needs a value" : $"{option.Option.Name} needs {wanted} values";
+            return error.Message;
+        }
+        if (result.UnmatchedTokens.Count > 0 && command.Command.TreatUnmatchedTokensAsErrors)
         {
             string word = result.UnmatchedTokens[0];
             return word.StartsWith('-') ? $"unknown option \"{word}\"" : $"unexpected word \"{word}\"";
         }
-        if (result.Errors.Count == 0) return null;
-        var error = result.Errors[0];
-        var option = error.SymbolResult switch
-        {
-            OptionResult o => o,
-            ArgumentResult { Parent: OptionResult o } => o,
-            _ => null,
-        };
-        if (option != null && option.Tokens.Count == 0 && option.Option.Arity.MinimumNumberOfValues > 0)
-            return $"{option.Option.Name} needs a value";
-        return error.Message;
+        return result.Errors.Count > 0 ? result.Errors[0].Message : null;
     }
 
     /// <summary>
