@@ -196,9 +196,13 @@ public partial class soldados
     public partial class soldado
     {
         /// <summary>The soldier's display objects: its live model, its body, its animator and its fire effect.</summary>
+        [DisplayOnly]
         public GameObject objeto;
+        [DisplayOnly]
         public GameObject cuerpo;
+        [DisplayOnly]
         public Animator anim;
+        [DisplayOnly]
         public GameObject fuego;
     }
 }
