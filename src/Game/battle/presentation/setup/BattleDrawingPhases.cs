@@ -138,20 +138,6 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
         return EngineObject.Instantiate(h.Result);
     }
 
-    public Task Screen(soldados battle) => Task.CompletedTask;
-
-    public Task RankSign(soldados battle, int seat) => Task.CompletedTask;
-
-    public Task ModelsAndMaterials(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
-
-    public Task Markers(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
-
-    public Task LevelsOfDetail(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
-
-    public Task BakedAnimation(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
-
-    public void SoldierAnchors(soldados battle) { }
-
     /// <summary>Each soldier is first shown where the first formation orders placed it, facing its seat's facing point.</summary>
     public void Placed(soldados battle)
     {

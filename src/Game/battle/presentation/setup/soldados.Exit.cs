@@ -1,7 +1,8 @@
 #nullable disable
 using System.Collections;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Animation;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
 
 namespace Ravelmark.Game.Battle;
 
@@ -196,9 +197,13 @@ public partial class soldados
     public partial class soldado
     {
         /// <summary>The soldier's display objects: its live model, its body, its animator and its fire effect.</summary>
+        [DisplayOnly]
         public GameObject objeto;
+        [DisplayOnly]
         public GameObject cuerpo;
+        [DisplayOnly]
         public Animator anim;
+        [DisplayOnly]
         public GameObject fuego;
     }
 }

@@ -415,28 +415,10 @@ public partial class soldados
             S.soldp2 = -1;
             V.tiempos = 0;
             S.fvelreal = 0;
-            S.contadort = 100;
-            S.girar = S.cercagirar ? -1 : -2;
-            if (S.llegaralfin)
+            if (llegada(S, V, P))
             {
-                S.destinos = P;
-                V.destinos2 = P;
-                S.llegaralfin = false;
                 V.parado = false;
-                if (S.recolocar)
-                {
-                    S.recolocar = false;
-                }
-                else
-                {
-                    S.destinos3 = P;
-                    S.destinos4 = P / 1000f;
-                }
                 V.tipomov = 1;
-            }
-            else
-            {
-                S.recolocar = false;
             }
         }
     }

@@ -22,6 +22,14 @@ public class NumTests
     [InlineData(2.4999998f, 2)]
     public void RoundingIsHalfToEven(float v, int expected) => Assert.Equal(expected, Num.Round(v));
 
+    [Theory]
+    [InlineData(7, 3, 1)]
+    [InlineData(-1, 3, 2)]
+    [InlineData(-3, 3, 0)]
+    [InlineData(-37, 36, 35)]
+    [InlineData(5, 0, 5)]
+    public void RemainderIsNeverNegativeAndByZeroIsTheDividend(int a, int n, int expected) => Assert.Equal(expected, Num.Mod(a, n));
+
     [Fact]
     public void ManagedArcCosineMatchesTheLibraryClosely()
     {
