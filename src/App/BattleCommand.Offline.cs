@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Ravelmark.App.Headless;
 using Ravelmark.Game.Battle.Headless;
-using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
 
 namespace Ravelmark.App;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ravelmark.Engine;
 using Ravelmark.Engine.Input;
-using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Scenes;
 
 namespace Ravelmark.App.Window;

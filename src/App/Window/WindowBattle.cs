@@ -1,16 +1,18 @@
 using System.Globalization;
 using System.Numerics;
 using Ravelmark.App.Headless;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Input;
 using Ravelmark.Engine.Raylib;
+using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle.Simulation;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Battle;
+using Ravelmark.Game.Content;
 using Ravelmark.Game.Data;
 using Ravelmark.Game.Frontend;
 using Ravelmark.Game.Scenes;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.App.Window;
 

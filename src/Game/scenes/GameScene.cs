@@ -1,8 +1,10 @@
 #nullable disable
 using Ravelmark.Engine;
 using Ravelmark.Engine.UI;
+using Ravelmark.Game.Battle.Loading;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
 using Ravelmark.Game.Online;
 

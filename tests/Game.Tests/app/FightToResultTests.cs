@@ -3,8 +3,9 @@ using System.Text.Json;
 using Ravelmark.App;
 using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
-using Ravelmark.Game.Tests.Battle.Fight;
+using Ravelmark.Game.Tests.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.App;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine.UI;
 
 namespace Ravelmark.Engine.Input;

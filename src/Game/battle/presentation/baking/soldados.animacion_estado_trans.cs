@@ -1,8 +1,9 @@
 #nullable disable
 using System.Numerics;
 using Ravelmark.Engine;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 public partial class soldados
 {

@@ -1,8 +1,9 @@
 #nullable disable
 using System.Numerics;
 using Ravelmark.Engine;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// What a death looks and sounds like, handled once per dead soldier by the walk: the death sound, the markers of a

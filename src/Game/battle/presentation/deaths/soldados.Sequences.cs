@@ -3,7 +3,7 @@ using System.Collections;
 using System.Numerics;
 using Ravelmark.Engine;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The timed sequences of deaths and arrows: a live soldier's death animation, cry, rest and sinking; a large

@@ -1,9 +1,11 @@
 #nullable disable
 using System.Numerics;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Animation;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Engine.Audio;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The soldiers' animation states as shown: baked transitions started and ended on their division's wrap, the

@@ -1,8 +1,10 @@
 #nullable disable
 using System.Numerics;
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// Display position and facing: the shown position glides toward the tick's display target at one tick's step per

@@ -1,9 +1,11 @@
 #nullable disable
 using System.Numerics;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Engine.Audio;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The per-frame step: paces its work over heavy and light frames, walks the soldier table once in table order

@@ -1,9 +1,13 @@
 #nullable disable
 using System.Numerics;
 using Ravelmark.Engine;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Content;
+using Ravelmark.Game.Data;
+using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine.Audio;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle.Presentation;
 
 /// <summary>
 /// The battle-wide presentation steps of the battle start for a drawn battle (the divisions' own looks are the
@@ -81,7 +85,7 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
     /// The map's looks and weather: its terrain model, a snow or sand storm that follows the camera, fog over the
     /// divisions. A look that cannot be loaded is logged and the battle goes on without it.
     /// </summary>
-    public async Task Terrain(soldados battle, TerrainData terrain)
+    public async Task Terrain(soldados battle, TerrainMapData terrain)
     {
         var fila = TerrainMaps.ForMap(battle.mapa);
         battle.tormentanieve = fila?.Weather == TerrainMaps.WeatherSnow;

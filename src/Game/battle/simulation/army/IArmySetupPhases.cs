@@ -1,3 +1,4 @@
+using Ravelmark.Game.Data;
 namespace Ravelmark.Game.Battle.Simulation;
 
 /// <summary>
@@ -15,7 +16,7 @@ public interface IArmySetupPhases
     Task Materials(soldados battle);
 
     /// <summary>After the terrain data of the map is chosen (null when the map has none): build its looks.</summary>
-    Task Terrain(soldados battle, TerrainData? terrain);
+    Task Terrain(soldados battle, TerrainMapData? terrain);
 
     /// <summary>Screen controls of the battle, its border line and the loading text.</summary>
     Task Screen(soldados battle);

@@ -1,3 +1,4 @@
+using Ravelmark.Game.Data;
 namespace Ravelmark.Game.Battle.Simulation;
 
 /// <summary>The set-up phases of a battle without presentation: every phase completes at once and does nothing.</summary>
@@ -9,7 +10,7 @@ public sealed class ImmediateSetupPhases : IArmySetupPhases
 
     public Task Materials(soldados battle) => Task.CompletedTask;
 
-    public Task Terrain(soldados battle, TerrainData? terrain) => Task.CompletedTask;
+    public Task Terrain(soldados battle, TerrainMapData? terrain) => Task.CompletedTask;
 
     public Task Screen(soldados battle) => Task.CompletedTask;
 
