@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
-using Ravelmark.Game.Battle.Headless;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.content;
 
@@ -38,7 +38,7 @@ public static class FourSeatVisuals
         int drawn = 0;
         var divisions = new List<Division>();
         int during;
-        using (var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        using (var run = BattleDriver.Start(new BattleSetup
         {
             Armies = Armies,
             Seats = 4,
