@@ -2,11 +2,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle;
-using Ravelmark.Game.Battle.Simulation;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 using Ravelmark.Game.Data;
 
 namespace Ravelmark.Bench.Presentation;

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle;
-using Ravelmark.Game.Battle.Simulation;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 using Ravelmark.Game.Data;
 
 namespace Ravelmark.Bench.Visuals;

@@ -1,13 +1,14 @@
 using Ravelmark.App.Headless;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Raylib;
-using Ravelmark.Game.Battle;
+using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle.Simulation;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Battle;
+using Ravelmark.Game.Content;
 using Ravelmark.Game.Data;
 using Ravelmark.Game.Frontend;
 using Ravelmark.Game.Scenes;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.App.Window;
 

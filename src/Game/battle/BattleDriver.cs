@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Presentation;
-using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
 using Ravelmark.Game.Frontend;
 using Ravelmark.Game.Online;

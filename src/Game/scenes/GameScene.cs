@@ -1,7 +1,9 @@
 #nullable disable
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Loading;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
 using Ravelmark.Game.Online;
 

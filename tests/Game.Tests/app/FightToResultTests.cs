@@ -4,7 +4,7 @@ using Ravelmark.App;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
-using Ravelmark.Game.Tests.Battle.Fight;
+using Ravelmark.Game.Tests.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.App;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Simulation;
 
 namespace Ravelmark.Game.Battle.Presentation;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Battle.Presentation;
-using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
-using Ravelmark.Game.Tests.Battle.Fight;
+using Ravelmark.Game.Tests.App.Window;
+using Ravelmark.Game.Tests.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
 
