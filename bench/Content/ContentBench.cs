@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Ravelmark.Engine;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 using Ravelmark.Game.Data;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Bench.Content;
 

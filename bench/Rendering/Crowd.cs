@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ravelmark.Engine;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Bench.Rendering;
 

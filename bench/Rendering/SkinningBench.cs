@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Ravelmark.Engine;
 using Ravelmark.Engine.Animation;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Bench.Rendering;
 

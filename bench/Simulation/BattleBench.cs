@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
 
 namespace Ravelmark.Bench.Simulation;

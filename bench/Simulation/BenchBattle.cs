@@ -1,5 +1,6 @@
 #nullable disable
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
 
 namespace Ravelmark.Bench.Simulation;

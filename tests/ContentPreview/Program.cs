@@ -4,14 +4,14 @@ using Ravelmark.Engine;
 using Ravelmark.Engine.Animation;
 using Ravelmark.Engine.Raylib;
 using Ravelmark.Engine.Rendering;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 using Ravelmark.Game.Data;
 using Ravelmark.TestSupport;
 using Raylib_cs;
-using Material = Ravelmark.Engine.Material;
-using Mesh = Ravelmark.Engine.Mesh;
-using Camera = Ravelmark.Engine.Camera;
-using Color = Ravelmark.Engine.Color;
+using Material = Ravelmark.Engine.Rendering.Material;
+using Mesh = Ravelmark.Engine.Rendering.Mesh;
+using Camera = Ravelmark.Engine.Rendering.Camera;
+using Color = Ravelmark.Engine.Rendering.Color;
 using EngineAssets = Ravelmark.Engine.Assets;
 
 namespace Ravelmark.ContentPreview;
@@ -140,7 +140,7 @@ public static class Program
         cam.farClipPlane = 1500f;
         cam.backgroundColor = new Color(0.55f, 0.66f, 0.8f, 1f);
         // Look from the field towards the densest wood, with the troops in front.
-        var densest = Ravelmark.Game.Battle.Simulation.TerrainMaps.Build(n).Trees
+        var densest = Ravelmark.Game.Data.TerrainMaps.Build(n).Trees
             .GroupBy(t => ((int)(t.x * 6f), (int)(t.z * 6f))).OrderByDescending(g => g.Count()).First().ToList();
         var woodsCentre = densest.Aggregate(Vector3.Zero, (a, t) => a + new Vector3(t.x * 600f, t.y * 60f, t.z * 600f)) / densest.Count;
         var troops = new Vector3(288f, data.SampleHeight(new Vector3(288f, 0f, 152f)), 152f);

@@ -6,7 +6,7 @@ using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine.UI;
 using Ravelmark.TestSupport;
 using Raylib_cs;
-using Color = Ravelmark.Engine.Color;
+using Color = Ravelmark.Engine.Rendering.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace Ravelmark.UiPanel;

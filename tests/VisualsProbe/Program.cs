@@ -1,10 +1,10 @@
-using Ravelmark.Engine;
 using Ravelmark.Engine.Raylib;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine;
 using Ravelmark.Game.Data;
-using Ravelmark.Game.Tests.Battle.Visuals;
 using Ravelmark.TestSupport;
-using Color = Ravelmark.Engine.Color;
+using Color = Ravelmark.Engine.Rendering.Color;
+using Ravelmark.Game.Tests.Battle.Presentation.Setup;
 
 namespace Ravelmark.VisualsProbe;
 

@@ -7,8 +7,8 @@ namespace Ravelmark.App.Window;
 
 /// <summary>
 /// The window battle's command line: the battle options of the headless command (without --headless), the window's
-/// own (--size, --frame-dt, --frames, --screenshot), the camera's view for pictures (--view high|near|close) and the
-/// scripted input (--input FILE, --trace).
+/// own (--size, --frame-dt, --frames, --screenshot), the camera's view for pictures (--view high|near|close), an input
+/// script played instead of the mouse (--input FILE) and trace lines on standard output (--trace).
 /// </summary>
 public sealed class WindowBattleOptions
 {
@@ -19,10 +19,10 @@ public sealed class WindowBattleOptions
     /// <summary>Where the camera looks from: "high" over the whole field, "near" beside the fighting, "close" among it.</summary>
     public string View { get; init; } = "high";
 
-    /// <summary>The input script to play, one step a line; null plays none.</summary>
+    /// <summary>An input script played instead of the mouse and keyboard; null reads the devices.</summary>
     public string? InputFile { get; init; }
 
-    /// <summary>Print the trace lines of what happens on screen.</summary>
+    /// <summary>Prints trace lines (JSON, one a line) on standard output; log lines then go to standard error.</summary>
     public bool Trace { get; init; }
 
     /// <summary>Parses the words after "battle"; null and a message on a mistake.</summary>
@@ -39,8 +39,9 @@ public sealed class WindowBattleOptions
         var window = new WindowCommandLine(command, frameDt: false);
         var view = CommandLineRules.Value("--view", "high|near|close", "Where the camera looks from",
             t => t is "high" or "near" or "close" ? new CommandLineRules.Box<string>(t) : null, "one of high, near, close", "high");
-        var input = CommandLineRules.Text("--input", "FILE", "Play this input script");
-        var trace = CommandLineRules.Flag("--trace", "Print a trace line for what happens on screen");
+        var input = CommandLineRules.Value<string?>("--input", "FILE", "Play this input script instead of the mouse and keyboard",
+            t => t.Length > 0 ? new CommandLineRules.Box<string?>(t) : null, "a script file", null);
+        var trace = CommandLineRules.Flag("--trace", "Print trace lines (JSON) on standard output");
         var headless = new Option<bool>("--headless") { Hidden = true, Arity = ArgumentArity.Zero };
         foreach (Option o in new Option[] { view, input, trace, headless })
             command.Options.Add(o);

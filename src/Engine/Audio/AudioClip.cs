@@ -1,4 +1,4 @@
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Audio;
 
 /// <summary>A sound as PCM samples: floats -1..1, interleaved by channel, at a sample rate.</summary>
 public sealed class AudioClip

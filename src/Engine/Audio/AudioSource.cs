@@ -1,4 +1,4 @@
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Audio;
 
 using Ravelmark.Engine.Audio;
 

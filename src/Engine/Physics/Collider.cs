@@ -1,3 +1,4 @@
+using Ravelmark.Engine.Rendering;
 namespace Ravelmark.Engine;
 
 /// <summary>Base of shapes that ray casts can hit; enabled colliders in active objects join their context's physics.</summary>

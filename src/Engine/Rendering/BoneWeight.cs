@@ -1,4 +1,4 @@
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>Up to four bones that move one vertex, with their weights (weights of unused slots are 0).</summary>
 public struct BoneWeight : IEquatable<BoneWeight>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>An axis-aligned box given by its centre and half-size (extents).</summary>
 public struct Bounds : IEquatable<Bounds>

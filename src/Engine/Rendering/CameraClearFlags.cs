@@ -1,4 +1,4 @@
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>What a camera clears before drawing.</summary>
 public enum CameraClearFlags

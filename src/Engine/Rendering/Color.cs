@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>A linear RGBA colour with float channels in 0..1, as materials, lights, UI and tints use it.</summary>
 public struct Color : IEquatable<Color>

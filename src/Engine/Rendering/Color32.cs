@@ -1,4 +1,4 @@
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>A colour of four bytes (RGBA), the pixel format of textures and read-backs.</summary>
 public struct Color32 : IEquatable<Color32>

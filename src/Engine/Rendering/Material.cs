@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 using Ravelmark.Engine.Rendering;
 

@@ -1,4 +1,4 @@
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>Holds the mesh its object's renderer draws.</summary>
 public sealed class MeshFilter : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>Simple flat-shaded shapes built in code (boxes, planes, spheres), wound clockwise seen from outside.</summary>
 public static class MeshShapes

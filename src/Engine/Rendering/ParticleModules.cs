@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>The main settings of a particle system: lifetime, speed, size, colour, cap, gravity, looping.</summary>
 public sealed class ParticleMainModule

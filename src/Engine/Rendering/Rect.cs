@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle given by its minimum corner (bottom-left when y points up) and its size.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,4 +1,4 @@
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>How an instanced draw is made: material, drawing layer (cameras cull by it), shadows (none here).</summary>
 public struct RenderParams

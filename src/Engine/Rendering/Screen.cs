@@ -1,6 +1,6 @@
 using Ravelmark.Engine.Input;
 
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>
 /// The drawable area of the current thread's host in pixels, as its input source last reported it (else the size the

@@ -1,4 +1,4 @@
-namespace Ravelmark.Engine;
+namespace Ravelmark.Engine.Rendering;
 
 /// <summary>Whether a draw casts shadows; this renderer draws none, the setting is kept for callers.</summary>
 public enum ShadowCastingMode

@@ -1,3 +1,4 @@
+using Ravelmark.Engine.Rendering;
 namespace Ravelmark.Engine;
 
 /// <summary>A kind of ground detail (grass): a texture or a mesh object, with its size range.</summary>

@@ -1,3 +1,4 @@
+using Ravelmark.Engine.Rendering;
 namespace Ravelmark.Engine.UI;
 
 /// <summary>Clips the drawing and the pointer hits of everything below its object to its rectangle (scroll view viewports).</summary>

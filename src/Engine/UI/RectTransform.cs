@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ravelmark.Engine.Input;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Engine.UI;
 

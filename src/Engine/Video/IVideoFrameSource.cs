@@ -1,3 +1,4 @@
+using Ravelmark.Engine.Rendering;
 namespace Ravelmark.Engine.Video;
 
 /// <summary>A video made in code: its size, frame rate and frame count, and the pixels of any frame.</summary>

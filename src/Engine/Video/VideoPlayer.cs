@@ -1,3 +1,4 @@
+using Ravelmark.Engine.Rendering;
 namespace Ravelmark.Engine.Video;
 
 /// <summary>

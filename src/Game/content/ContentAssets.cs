@@ -5,7 +5,7 @@ using Ravelmark.Engine.Audio;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine.UI;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>
 /// Turns the generators' plain data into engine assets: meshes, materials, textures, sprites, animator controllers,

@@ -2,8 +2,9 @@ using System.Text.RegularExpressions;
 using Ravelmark.Engine;
 using Ravelmark.Engine.UI;
 using Ravelmark.Game.Data;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>
 /// Serves every generated asset by key through the engine's asset store: "Assets/Resources_moved/" followed by the

@@ -1,6 +1,6 @@
 #nullable disable
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 
 namespace Ravelmark.Game.Online;
 

@@ -1,7 +1,7 @@
 #nullable disable
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 
 namespace Ravelmark.Game.Online;
 

@@ -21,7 +21,7 @@ public sealed class AnimationTests
 
     [Theory]
     [MemberData(nameof(PlayCases))]
-    public void Play_at_normalised_time_then_update_poses_the_bones_at_that_time(float start, float speed, float dt, float expected)
+    public void PlayAtNormalisedTimeThenUpdatePosesTheBonesAtThatTime(float start, float speed, float dt, float expected)
     {
         using var rig = new ArmRig();
         rig.Animator.speed = speed;
@@ -38,7 +38,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Animator_at_speed_zero_stays_where_it_was_put_while_frames_run()
+    public void AnimatorAtSpeedZeroStaysWhereItWasPutWhileFramesRun()
     {
         using var rig = new ArmRig();
         rig.Animator.speed = 0f;
@@ -52,7 +52,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Trigger_named_after_a_state_enters_it_and_a_reset_trigger_does_not()
+    public void TriggerNamedAfterAStateEntersItAndAResetTriggerDoesNot()
     {
         using var rig = new ArmRig();
         rig.Animator.Update(0f);
@@ -76,7 +76,7 @@ public sealed class AnimationTests
     [InlineData(0.3f)]
     [InlineData(0.75f)]
     [InlineData(1f)]
-    public void Baked_mesh_equals_the_pose_of_the_evaluated_skeleton(float t)
+    public void BakedMeshEqualsThePoseOfTheEvaluatedSkeleton(float t)
     {
         using var rig = new ArmRig();
         rig.Animator.Play("Swing", 0, t);
@@ -95,7 +95,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Bake_target_marked_no_longer_readable_takes_every_later_bake()
+    public void BakeTargetMarkedNoLongerReadableTakesEveryLaterBake()
     {
         using var rig = new ArmRig();
         var backend = new RecordingRenderBackend();
@@ -119,7 +119,7 @@ public sealed class AnimationTests
 
     [Theory]
     [MemberData(nameof(Weights))]
-    public void Mixer_at_one_minus_w_and_w_blends_the_two_clips(float w)
+    public void MixerAtOneMinusWAndWBlendsTheTwoClips(float w)
     {
         using var rig = new ArmRig();
         var a = new AnimationClip("A", 1f);
@@ -141,7 +141,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Animator_driven_by_a_graph_does_not_overwrite_the_mixed_pose()
+    public void AnimatorDrivenByAGraphDoesNotOverwriteTheMixedPose()
     {
         using var rig = new ArmRig();
         var still = new AnimationClip("Still", 1f);
@@ -181,7 +181,7 @@ public sealed class AnimationTests
     [InlineData("death", -1121403571)]
     [InlineData("death2", 1176653549)]
     [InlineData("defense", 1981451347)]
-    public void State_names_hash_to_fixed_values_outside_the_reserved_range(string name, int hash)
+    public void StateNamesHashToFixedValuesOutsideTheReservedRange(string name, int hash)
     {
         Assert.Equal(hash, Animator.StringToHash(name));
         Assert.False(hash is >= -1 and <= 99);
@@ -196,7 +196,7 @@ public sealed class AnimationTests
     [InlineData(100, false)]
     [InlineData(int.MinValue, false)]
     [InlineData(int.MaxValue, false)]
-    public void Raw_hashes_in_the_reserved_range_are_moved_out_and_others_kept(int raw, bool moved)
+    public void RawHashesInTheReservedRangeAreMovedOutAndOthersKept(int raw, bool moved)
     {
         int folded = AnimatorHash.Fold(raw);
         Assert.False(folded is >= -1 and <= 99);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ravelmark.Engine.Animation;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Engine.Tests.Animation;
 

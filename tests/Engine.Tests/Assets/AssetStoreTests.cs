@@ -1,4 +1,4 @@
-using Ravelmark.Engine.Tests.Support;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Engine.Tests.Assets;
 

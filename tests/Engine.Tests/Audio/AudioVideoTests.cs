@@ -1,6 +1,5 @@
 using Ravelmark.Engine.Audio;
 using Ravelmark.Engine.Rendering;
-using Ravelmark.Engine.Tests.Support;
 using Ravelmark.Engine.Tests.UI;
 using Ravelmark.Engine.UI;
 using Ravelmark.Engine.Video;
@@ -47,7 +46,7 @@ public sealed class AudioVideoTests
 
     [Theory]
     [MemberData(nameof(Playback))]
-    public void Silent_device_records_what_the_mixer_mixes(string how, float peak)
+    public void SilentDeviceRecordsWhatTheMixerMixes(string how, float peak)
     {
         using var host = new HeadlessHost();
         var source = new GameObject("Speaker").AddComponent<AudioSource>();
@@ -78,7 +77,7 @@ public sealed class AudioVideoTests
     }
 
     [Fact]
-    public void Clips_at_another_rate_last_their_own_length_and_loops_go_round()
+    public void ClipsAtAnotherRateLastTheirOwnLengthAndLoopsGoRound()
     {
         using var host = new HeadlessHost();
         var mixer = AudioMixer.Current;
@@ -100,7 +99,7 @@ public sealed class AudioVideoTests
     }
 
     [Fact]
-    public void Missing_sound_card_falls_back_to_the_silent_device_and_is_logged_at_most_once()
+    public void MissingSoundCardFallsBackToTheSilentDeviceAndIsLoggedAtMostOnce()
     {
         using var log = new LogCapture();
         var mixer = new AudioMixer();
@@ -136,7 +135,7 @@ public sealed class AudioVideoTests
     [InlineData(1.25f, false, 12, false)]
     [InlineData(2.5f, false, 19, true)]
     [InlineData(2.5f, true, 5, true)]
-    public void Video_player_shows_frame_k_at_time_t(float t, bool looping, int frame, bool loopPoint)
+    public void VideoPlayerShowsFrameKAtTimeT(float t, bool looping, int frame, bool loopPoint)
     {
         using var host = new HeadlessHost();
         var source = new NumberedFrames();
@@ -154,7 +153,7 @@ public sealed class AudioVideoTests
     }
 
     [Fact]
-    public void Video_player_follows_the_frame_clock_and_draws_each_frame_once()
+    public void VideoPlayerFollowsTheFrameClockAndDrawsEachFrameOnce()
     {
         using var host = new HeadlessHost();
         var source = new NumberedFrames();
@@ -167,7 +166,7 @@ public sealed class AudioVideoTests
     }
 
     [Fact]
-    public void Video_shown_in_an_interface_image_reaches_the_device_frame_by_frame()
+    public void VideoShownInAnInterfaceImageReachesTheDeviceFrameByFrame()
     {
         using var ui = new UiFixture(320, 240);
         var go = UiFactory.CreateObject("Screen", ui.Root);

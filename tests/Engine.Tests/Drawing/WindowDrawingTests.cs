@@ -54,7 +54,7 @@ public sealed class WindowDrawingTests
 
     [Theory]
     [MemberData(nameof(Expected))]
-    public void Screenshot_shows_the_scene_at_its_projected_points(string scene, string point, int r, int g, int b)
+    public void ScreenshotShowsTheSceneAtItsProjectedPoints(string scene, string point, int r, int g, int b)
     {
         var run = Scene(scene);
         run.AssertRan();
@@ -62,7 +62,7 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
-    public void Terrain_slope_facing_the_sun_is_brighter_than_the_flat_top()
+    public void TerrainSlopeFacingTheSunIsBrighterThanTheFlatTop()
     {
         var run = Scene("terrain");
         run.AssertRan();
@@ -70,7 +70,7 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
-    public void Virtual_frame_time_drives_the_clock_and_the_screenshot_is_of_the_last_frame()
+    public void VirtualFrameTimeDrivesTheClockAndTheScreenshotIsOfTheLastFrame()
     {
         var run = Scene("clock");
         run.AssertRan();
@@ -86,7 +86,7 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
-    public void Render_texture_reads_back_upright_and_draws_upright_on_screen()
+    public void RenderTextureReadsBackUprightAndDrawsUprightOnScreen()
     {
         var run = Scene("target");
         run.AssertRan();
@@ -102,7 +102,7 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
-    public void Portrait_rendered_by_hand_in_the_update_phase_reads_into_a_texture_upright()
+    public void PortraitRenderedByHandInTheUpdatePhaseReadsIntoATextureUpright()
     {
         var run = Scene("portrait");
         run.AssertRan();
@@ -113,7 +113,7 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
-    public void Scene_resources_leave_the_real_backend_when_the_scene_closes()
+    public void SceneResourcesLeaveTheRealBackendWhenTheSceneCloses()
     {
         var run = WindowProbe.Shared("scenes", "--size", "64x64", "--frame-dt", "0.05", "--frames", "24", "--screenshot", "{shot}");
         run.AssertRan();
@@ -125,7 +125,7 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
-    public void Unwritable_screenshot_path_fails_with_its_own_exit_code()
+    public void UnwritableScreenshotPathFailsWithItsOwnExitCode()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ravelmark-probe-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(dir);
@@ -148,7 +148,7 @@ public sealed class WindowDrawingTests
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--frames  2", "--frames \"\": expected a whole number of at least 1")]
     [InlineData("--bogus 1", "unknown option \"--bogus\"")]
-    public void Bad_window_options_are_refused_before_a_window_opens(string args, string message)
+    public void BadWindowOptionsAreRefusedBeforeAWindowOpens(string args, string message)
     {
         var (code, output) = WindowProbe.Start(new[] { "clock" }.Concat(args.Split(' ')).ToArray());
         Assert.True(code == 2, $"exit {code}:\n{output}");
@@ -156,7 +156,7 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
-    public void Screenshot_without_a_frame_count_is_of_the_first_frame()
+    public void ScreenshotWithoutAFrameCountIsOfTheFirstFrame()
     {
         var run = WindowProbe.Run("clock", "--size", "64x48", "--screenshot", "{shot}");
         run.AssertRan();
@@ -165,7 +165,7 @@ public sealed class WindowDrawingTests
     }
 
     [Fact]
-    public void Window_host_without_a_display_says_so_and_exits()
+    public void WindowHostWithoutADisplaySaysSoAndExits()
     {
         var (code, output) = WindowProbe.Start(new[] { "clock", "--frames", "1" }, display: ":65000");
         Assert.True(code == 4, $"exit {code}:\n{output}");

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Ravelmark.TestSupport;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Engine.Tests.Drawing;
 

@@ -41,7 +41,7 @@ public sealed class RaycastTests
 
     [Theory]
     [MemberData(nameof(Casts))]
-    public void Ray_finds_the_nearest_collider_its_mask_and_distance_allow(string what, Vector3 origin, float max, int mask, string? expected, float distance)
+    public void RayFindsTheNearestColliderItsMaskAndDistanceAllow(string what, Vector3 origin, float max, int mask, string? expected, float distance)
     {
         using var host = Boxes();
         bool hit = Engine.Physics.Raycast(new Ray(origin, Vector3.UnitZ), out var h, max, mask);
@@ -56,7 +56,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void Turned_box_reports_the_normal_of_the_face_it_was_hit_on_and_all_hits_come_nearest_first()
+    public void TurnedBoxReportsTheNormalOfTheFaceItWasHitOnAndAllHitsComeNearestFirst()
     {
         using var host = Boxes();
         Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(5.3f, 0f, 0f), Vector3.UnitZ), out var h));
@@ -70,7 +70,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void Terrain_answers_heights_and_rays_from_its_height_map()
+    public void TerrainAnswersHeightsAndRaysFromItsHeightMap()
     {
         using var host = new HeadlessHost();
         // 10 m square, rising 2 m from its west edge to its east edge, placed with its corner at (-5, 0, -5).

@@ -24,7 +24,7 @@ public sealed class ConventionTests
 
     [Theory]
     [MemberData(nameof(EulerCases))]
-    public void Euler_angles_apply_z_then_x_then_y(string what, Vector3 degrees, Vector3 axis, Vector3 expected)
+    public void EulerAnglesApplyZThenXThenY(string what, Vector3 degrees, Vector3 axis, Vector3 expected)
     {
         AssertNear(expected, Vector3.Transform(axis, Rotations.Euler(degrees)), what);
         // Back to angles and forward again gives the same rotation.
@@ -36,7 +36,7 @@ public sealed class ConventionTests
     [InlineData(30f, 45f, 0f)]
     [InlineData(350f, 10f, 20f)]
     [InlineData(89.9f, 200f, 0f)]
-    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z)
+    public void EulerAnglesReadBackIn0To360(float x, float y, float z)
     {
         var e = Rotations.ToEuler(Rotations.Euler(x, y, z));
         AssertNear(new Vector3(x, y, z), e, $"({x}, {y}, {z})", 0.02f);
@@ -47,7 +47,7 @@ public sealed class ConventionTests
     [InlineData(-1f, 0f, 0f, 0f, 0f, 1f)]
     [InlineData(0f, 0f, -1f, -1f, 0f, 0f)]
     [InlineData(0f, -1f, 0.001f, 1f, 0f, 0f)]
-    public void Look_rotation_faces_the_direction_with_the_right_axis_on_its_right(float fx, float fy, float fz, float rx, float ry, float rz)
+    public void LookRotationFacesTheDirectionWithTheRightAxisOnItsRight(float fx, float fy, float fz, float rx, float ry, float rz)
     {
         var dir = Vector3.Normalize(new Vector3(fx, fy, fz));
         var q = Rotations.LookRotation(dir);
@@ -60,7 +60,7 @@ public sealed class ConventionTests
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(-135f)]
-    public void Camera_shows_its_right_on_the_right_and_up_at_the_top(float yaw)
+    public void CameraShowsItsRightOnTheRightAndUpAtTheTop(float yaw)
     {
         using var f = new RenderFixture();
         var cam = f.Camera!;
@@ -88,7 +88,7 @@ public sealed class ConventionTests
     [InlineData(30f, 0f, 10f, false)]
     [InlineData(7.5f, 0f, 10f, true)]
     [InlineData(0f, 7f, 10f, false)]
-    public void Box_in_frustum(float x, float y, float z, bool inside)
+    public void BoxInFrustum(float x, float y, float z, bool inside)
     {
         using var f = new RenderFixture();
         var planes = f.Camera!.CalculateFrustumPlanes();

@@ -1,14 +1,13 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Ravelmark.Engine.Rendering;
-using Ravelmark.Engine.Tests.Support;
 
 namespace Ravelmark.Engine.Tests.Render;
 
 public sealed class PngTests
 {
     [Fact]
-    public void Encoded_image_decodes_to_the_same_pixels_top_row_first_and_loads_upright()
+    public void EncodedImageDecodesToTheSamePixelsTopRowFirstAndLoadsUpright()
     {
         var top = new Color32[3 * 2];
         for (int i = 0; i < top.Length; i++)
@@ -77,7 +76,7 @@ public sealed class PngTests
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void Malformed_file_is_refused_with_a_log_line_not_a_crash(string what, byte[] png)
+    public void MalformedFileIsRefusedWithALogLineNotACrash(string what, byte[] png)
     {
         using var log = new LogCapture();
         Assert.Throws<InvalidDataException>(() => PngCodec.Decode(png, out _, out _));

@@ -17,7 +17,7 @@ public sealed class RenderBookkeepingTests
 
     [Theory]
     [MemberData(nameof(InstanceLists))]
-    public void Each_non_empty_instance_list_costs_one_call_of_at_most_a_thousand(int[] lists, int[] expectedCalls)
+    public void EachNonEmptyInstanceListCostsOneCallOfAtMostAThousand(int[] lists, int[] expectedCalls)
     {
         using var f = new RenderFixture();
         var mesh = MeshShapes.Box(Vector3.One, Color.white);
@@ -47,7 +47,7 @@ public sealed class RenderBookkeepingTests
 
     [Theory]
     [MemberData(nameof(Culling))]
-    public void Instanced_requests_follow_the_camera_layer_mask_and_view(string what, int layer, int mask, bool inView, int calls)
+    public void InstancedRequestsFollowTheCameraLayerMaskAndView(string what, int layer, int mask, bool inView, int calls)
     {
         using var f = new RenderFixture();
         f.Camera!.cullingMask = mask;
@@ -61,7 +61,7 @@ public sealed class RenderBookkeepingTests
     }
 
     [Fact]
-    public void Requests_made_with_no_draw_phase_do_not_pile_up()
+    public void RequestsMadeWithNoDrawPhaseDoNotPileUp()
     {
         using var host = new HeadlessHost();
         var mesh = MeshShapes.Box(Vector3.One, Color.white);
@@ -72,7 +72,7 @@ public sealed class RenderBookkeepingTests
     }
 
     [Fact]
-    public void Meshes_textures_and_targets_of_a_scene_leave_the_device_when_it_closes()
+    public void MeshesTexturesAndTargetsOfASceneLeaveTheDeviceWhenItCloses()
     {
         using var f = new RenderFixture(camera: false);
         // Made outside any scene: lives for the whole process and must survive every cycle.
@@ -108,7 +108,7 @@ public sealed class RenderBookkeepingTests
     }
 
     [Fact]
-    public void Changed_positions_update_a_dynamic_mesh_in_place_and_reupload_a_static_one()
+    public void ChangedPositionsUpdateADynamicMeshInPlaceAndReuploadAStaticOne()
     {
         using var f = new RenderFixture();
         var dynamicMesh = MeshShapes.Box(Vector3.One, Color.white, name: "Dynamic");
@@ -131,7 +131,7 @@ public sealed class RenderBookkeepingTests
     }
 
     [Fact]
-    public void Released_cpu_copy_is_a_hint_a_skinnable_mesh_ignores()
+    public void ReleasedCpuCopyIsAHintASkinnableMeshIgnores()
     {
         using var f = new RenderFixture();
         var plain = MeshShapes.Box(Vector3.One, Color.white, name: "Plain");

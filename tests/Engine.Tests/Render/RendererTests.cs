@@ -16,7 +16,7 @@ public sealed class RendererTests
     }
 
     [Fact]
-    public void Per_instance_material_is_a_copy_that_copies_of_the_object_do_not_share()
+    public void PerInstanceMaterialIsACopyThatCopiesOfTheObjectDoNotShare()
     {
         using var f = new RenderFixture();
         var r = Boxed("Banner", new Vector3(0, 0, 10), Color.red);
@@ -48,7 +48,7 @@ public sealed class RendererTests
     [InlineData(19.9f, "Near")]
     [InlineData(20.1f, "Far")]
     [InlineData(200f, "Far")]
-    public void Level_of_detail_switch_shows_one_level_by_distance(float distance, string shown)
+    public void LevelOfDetailSwitchShowsOneLevelByDistance(float distance, string shown)
     {
         using var f = new RenderFixture();
         var root = new GameObject("Soldier");
@@ -75,7 +75,7 @@ public sealed class RendererTests
 
     [Theory]
     [MemberData(nameof(Ribbons))]
-    public void Line_is_a_ribbon_of_triangles_as_wide_in_metres_as_asked(LineAlignment alignment, Vector3 forward, float start, float end, bool loop, Vector3 side)
+    public void LineIsARibbonOfTrianglesAsWideInMetresAsAsked(LineAlignment alignment, Vector3 forward, float start, float end, bool loop, Vector3 side)
     {
         using var f = new RenderFixture();
         var go = new GameObject("Line");
@@ -99,7 +99,7 @@ public sealed class RendererTests
     }
 
     [Fact]
-    public void Particles_emit_at_their_rate_inside_their_shape_stop_and_copy_on_their_own()
+    public void ParticlesEmitAtTheirRateInsideTheirShapeStopAndCopyOnTheirOwn()
     {
         using var f = new RenderFixture();
         var go = new GameObject("Dust");
@@ -134,7 +134,7 @@ public sealed class RendererTests
     }
 
     [Fact]
-    public void Blended_renderers_draw_after_opaque_ones_default_particles_among_them()
+    public void BlendedRenderersDrawAfterOpaqueOnesDefaultParticlesAmongThem()
     {
         using var f = new RenderFixture();
         // Made first, so it comes first in the world's list: order must come from the materials, not from that.

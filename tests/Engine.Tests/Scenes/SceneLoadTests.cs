@@ -1,4 +1,3 @@
-using Ravelmark.Engine.Tests.Support;
 
 namespace Ravelmark.Engine.Tests.Scenes;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Ravelmark.Engine.Tests.Support;
 
 namespace Ravelmark.Engine.Tests.Sequences;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ravelmark.Engine.UI;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Engine.Tests.UI;
 

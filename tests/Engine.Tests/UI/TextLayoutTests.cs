@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ravelmark.Engine.Rendering;
-using Ravelmark.Engine.Tests.Support;
 using Ravelmark.Engine.UI;
 
 namespace Ravelmark.Engine.Tests.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ravelmark.Engine.Input;
 using Ravelmark.Engine.UI;
+using Ravelmark.Engine.Rendering;
 
 namespace Ravelmark.Engine.Tests.UI;
 

@@ -26,7 +26,7 @@ public class BattleCommandTests
     }
 
     [Fact]
-    public void Default_army_against_a_fifteen_division_rival_prints_checkpoints_and_a_result_the_same_each_run()
+    public void DefaultArmyAgainstAFifteenDivisionRivalPrintsCheckpointsAndAResultTheSameEachRun()
     {
         Assert.Equal(135, Rival15.Length);
         var first = Run("--headless", "--rival", Rival15, "--max-ticks", "120", "--hash-every", "40");
@@ -53,7 +53,7 @@ public class BattleCommandTests
     [InlineData("270 characters", "270")]
     [InlineData("letters", "letters")]
     [InlineData("unknown rows", "rows")]
-    public void Malformed_armies_start_a_repaired_battle(string name, string kind)
+    public void MalformedArmiesStartARepairedBattle(string name, string kind)
     {
         string army = kind switch
         {
@@ -79,7 +79,7 @@ public class BattleCommandTests
     [InlineData(new[] { "--headless", "--bogus" }, "unknown option \"--bogus\"")]
     [InlineData(new[] { "--headless", "--army3", "101402588" }, "--army3 given but the battle has 2 seats")]
     [InlineData(new[] { "--headless", "--orders", "/nonexistent/orders.jsonl" }, "cannot read the orders")]
-    public void A_battle_that_cannot_start_exits_2_with_the_reason(string[] args, string message)
+    public void ABattleThatCannotStartExits2WithTheReason(string[] args, string message)
     {
         var r = Run(args);
         Assert.Equal(2, r.code);
@@ -88,7 +88,7 @@ public class BattleCommandTests
     }
 
     [Fact]
-    public void Four_seat_and_online_battles_run_with_a_line_per_seat()
+    public void FourSeatAndOnlineBattlesRunWithALinePerSeat()
     {
         var four = Run("--headless", "--seats", "4", "--local-seat", "3", "--max-ticks", "30");
         Assert.True(four.code == 0, four.errors);
@@ -99,7 +99,7 @@ public class BattleCommandTests
     }
 
     [Fact]
-    public void A_damaged_orders_file_is_refused_with_its_line()
+    public void ADamagedOrdersFileIsRefusedWithItsLine()
     {
         string file = Path.GetTempFileName();
         try

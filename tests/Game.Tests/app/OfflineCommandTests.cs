@@ -36,7 +36,7 @@ public class OfflineCommandTests
     [Theory]
     [InlineData("story stage 5, both seats by the machine", 5, 112, 16, 1, "--story", "5", "--ai", "0,1")]
     [InlineData("custom rival of 14 divisions", 0, 20, 5, 2, "--custom", "3,2,3,2,2,2", "--faction", "1", "--map", "2", "--ai", "0")]
-    public void An_offline_battle_plays_to_its_result_and_saves_the_rewards(string name, int stage, int winGold, int lossGold, int map, params string[] kind)
+    public void AnOfflineBattlePlaysToItsResultAndSavesTheRewards(string name, int stage, int winGold, int lossGold, int map, params string[] kind)
     {
         var r = Run(null, new[] { "--headless" }.Concat(kind).ToArray());
         Assert.True(r.code == 0, $"{name}: exit {r.code}: {r.errors}");
@@ -55,7 +55,7 @@ public class OfflineCommandTests
     }
 
     [Fact]
-    public void A_story_battle_starts_from_the_given_stage_over_the_saved_one()
+    public void AStoryBattleStartsFromTheGivenStageOverTheSavedOne()
     {
         var r = Run(s => { s.SetInt("stage", 30); s.SetInt("anadiroro", 7); s.Save(); }, "--headless", "--story", "2", "--max-ticks", "50");
         Assert.True(r.code == 0, r.errors);
@@ -76,7 +76,7 @@ public class OfflineCommandTests
     [InlineData(new[] { "--story", "3", "--rival", "101402588" }, "--rival does not apply")]
     [InlineData(new[] { "--story", "3", "--map", "1" }, "--map does not apply")]
     [InlineData(new[] { "--story", "-1" }, "--story \"-1\"")]
-    public void Offline_options_that_do_not_fit_are_refused(string[] args, string message)
+    public void OfflineOptionsThatDoNotFitAreRefused(string[] args, string message)
     {
         var r = Run(null, new[] { "--headless" }.Concat(args).ToArray());
         Assert.Equal(2, r.code);

@@ -1,6 +1,6 @@
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>Every picture the battle and hub load by path is drawn, readable and distinct where it must be.</summary>
 public class ArtTests
@@ -25,7 +25,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Every_named_picture_is_drawn_and_encodes_as_png()
+    public void EveryNamedPictureIsDrawnAndEncodesAsPng()
     {
         var dir = Path.Combine(ContentPreviewTests.ArtifactDir(), "art");
         Directory.CreateDirectory(dir);
@@ -44,7 +44,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Unknown_pictures_are_absent_rather_than_made_up()
+    public void UnknownPicturesAreAbsentRatherThanMadeUp()
     {
         Assert.Null(ArtLibrary.Get("imagenes/rango/rank11.png"));
         Assert.Null(ArtLibrary.Get("imagenes/nothing-here.png"));
@@ -52,7 +52,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Rank_signs_flags_and_emblems_read_apart()
+    public void RankSignsFlagsAndEmblemsReadApart()
     {
         var ranks = Enumerable.Range(1, 10).Select(l => Convert.ToHexString(ArtLibrary.Get($"imagenes/rango/rank{l}.png")!.rgba)).ToList();
         Assert.Equal(10, ranks.Distinct().Count());
@@ -65,7 +65,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Pictures_are_the_same_on_every_draw()
+    public void PicturesAreTheSameOnEveryDraw()
     {
         Assert.Equal(FlagArt.Cloth("x", 3, 'r').rgba, FlagArt.Cloth("x", 3, 'r').rgba);
         Assert.Equal(RankArt.Sign("x", 7).rgba, RankArt.Sign("x", 7).rgba);

@@ -3,11 +3,12 @@ using Ravelmark.Engine;
 using Ravelmark.Engine.Animation;
 using Ravelmark.Engine.Audio;
 using Ravelmark.Engine.UI;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 using Ravelmark.Game.Data;
 using EngineAssets = Ravelmark.Engine.Assets;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>Every key the game writes resolves through the asset store to an asset of the structure its loaders expect.</summary>
 public class AssetKeyTests
@@ -46,7 +47,7 @@ public class AssetKeyTests
 
     [Theory]
     [MemberData(nameof(RowIndices))]
-    public void Every_model_mesh_and_material_key_of_a_catalogue_row_loads(int row)
+    public void EveryModelMeshAndMaterialKeyOfACatalogueRowLoads(int row)
     {
         using var host = Host();
         var r = Rows[row];
@@ -122,7 +123,7 @@ public class AssetKeyTests
     [InlineData("modelos/5-3.prefab")]
     [InlineData("modelos/9-4.prefab")]
     [InlineData("modelos/7-6.prefab")]
-    public void A_model_lookup_that_finds_no_row_still_gets_a_model(string path)
+    public void AModelLookupThatFindsNoRowStillGetsAModel(string path)
     {
         using var host = Host();
         var model = Load<GameObject>(Root + path);
@@ -134,7 +135,7 @@ public class AssetKeyTests
     [InlineData("7-6")]
     [InlineData("9-4")]
     [InlineData(TroopModels.FallbackKey)]
-    public void Kinds_without_a_row_have_reduced_meshes_within_budget(string key)
+    public void KindsWithoutARowHaveReducedMeshesWithinBudget(string key)
     {
         using var host = Host();
         var model = Load<GameObject>(Root + "modelos/" + key + ".prefab");
@@ -150,14 +151,14 @@ public class AssetKeyTests
     [InlineData("sonidos/nothing.wav")]
     [InlineData("mess/suelo5.prefab")]
     [InlineData("elsewhere/thing.bin")]
-    public void Keys_that_name_nothing_fail_to_load(string path)
+    public void KeysThatNameNothingFailToLoad(string path)
     {
         using var host = Host();
         AssertFails<object>(Root + path);
     }
 
     [Fact]
-    public void Built_in_models_load_by_bare_path_and_unknown_materials_do_not()
+    public void BuiltInModelsLoadByBarePathAndUnknownMaterialsDoNot()
     {
         using var host = Host();
         var model = Resources.Load<GameObject>("modelos/3-1");
@@ -167,34 +168,38 @@ public class AssetKeyTests
 
     public static TheoryData<string, Type> PictureKeys()
     {
-        var d = new TheoryData<string, Type>();
+        // The shared "s" and "n" flags are named by every letter's loop: each key is listed once, or xUnit skips the repeats.
+        var keys = new List<(string Key, Type Kind)>();
+        void Add(string key, Type kind) => keys.Add((key, kind));
         foreach (var letter in "arvo")
         {
             foreach (var t in new[] { 1, 2, 3, 4, 5, 6, 7, 9 })
                 foreach (var variant in new[] { "", "s", "n" })
-                    d.Add($"banderas/infanteria{t}{(variant == "" ? letter.ToString() : variant)}.png", typeof(Texture2D));
-            d.Add($"banderas/rey{letter}.png", typeof(Texture2D));
+                    Add($"banderas/infanteria{t}{(variant == "" ? letter.ToString() : variant)}.png", typeof(Texture2D));
+            Add($"banderas/rey{letter}.png", typeof(Texture2D));
         }
-        d.Add("banderas/reys.png", typeof(Texture2D));
-        d.Add("banderas/reyn.png", typeof(Texture2D));
+        Add("banderas/reys.png", typeof(Texture2D));
+        Add("banderas/reyn.png", typeof(Texture2D));
         for (int seat = 0; seat < 4; seat++)
             foreach (var e in new[] { 1, 2 })
-                d.Add($"banderas/p{seat}{e}.tga", typeof(Texture2D));
-        for (int level = 1; level <= 10; level++) d.Add($"imagenes/rango/rank{level}.png", typeof(Sprite));
-        foreach (var t in new[] { 1, 2, 3, 4, 5, 6, 7, 9 }) d.Add($"imagenes/marcador/infanteria{t}.png", typeof(Sprite));
+                Add($"banderas/p{seat}{e}.tga", typeof(Texture2D));
+        for (int level = 1; level <= 10; level++) Add($"imagenes/rango/rank{level}.png", typeof(Sprite));
+        foreach (var t in new[] { 1, 2, 3, 4, 5, 6, 7, 9 }) Add($"imagenes/marcador/infanteria{t}.png", typeof(Sprite));
         var catalogue = new TroopCatalogue();
-        foreach (var f in catalogue.lista_fracciones) d.Add($"imagenes/{f.imagen}.png", typeof(Sprite));
-        foreach (var a in catalogue.lista_armas) d.Add($"imagenes/{a.imagen}.png", typeof(Sprite));
+        foreach (var f in catalogue.lista_fracciones) Add($"imagenes/{f.imagen}.png", typeof(Sprite));
+        foreach (var a in catalogue.lista_armas) Add($"imagenes/{a.imagen}.png", typeof(Sprite));
         foreach (var r in catalogue.lista_soldados)
             foreach (var folder in new[] { "capturas", "capturas2" })
-                d.Add($"{folder}/{r.tipo}-{r.fraccion}.png", typeof(Sprite));
-        foreach (var n in ArtLibrary.NamedPictures) d.Add(n, typeof(Sprite));
-        return d;
+                Add($"{folder}/{r.tipo}-{r.fraccion}.png", typeof(Sprite));
+        foreach (var n in ArtLibrary.NamedPictures) Add(n, typeof(Sprite));
+        var data = new TheoryData<string, Type>();
+        foreach (var (key, type) in keys.DistinctBy(k => k.Key)) data.Add(key, type);
+        return data;
     }
 
     [Theory]
     [MemberData(nameof(PictureKeys))]
-    public void Flags_emblems_rank_signs_icons_and_portraits_load_as_their_loaders_ask(string path, Type kind)
+    public void FlagsEmblemsRankSignsIconsAndPortraitsLoadAsTheirLoadersAsk(string path, Type kind)
     {
         using var host = Host();
         var asset = Load<object>(Root + path);
@@ -210,7 +215,7 @@ public class AssetKeyTests
     }
 
     [Fact]
-    public void Every_sound_clip_loads_by_name_with_its_samples()
+    public void EverySoundClipLoadsByNameWithItsSamples()
     {
         using var host = Host();
         foreach (var name in SoundLibrary.Names)
@@ -229,11 +234,11 @@ public class AssetKeyTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Terrain_prefabs_carry_the_battles_heights_and_trees(int n)
+    public void TerrainPrefabsCarryTheBattlesHeightsAndTrees(int n)
     {
         using var host = Host();
         var prefab = Load<GameObject>($"{Root}mess/suelo{n}.prefab");
-        var sim = Ravelmark.Game.Battle.Simulation.TerrainMaps.Build(n);
+        var sim = Ravelmark.Game.Data.TerrainMaps.Build(n);
         var terrain = prefab.GetComponent<Terrain>()!;
         var data = terrain.terrainData!;
         Assert.Equal(sim.Resolution, data.heightmapResolution);
@@ -254,7 +259,7 @@ public class AssetKeyTests
     }
 
     [Fact]
-    public void Weather_flags_and_shadow_templates_have_the_children_the_battle_looks_up()
+    public void WeatherFlagsAndShadowTemplatesHaveTheChildrenTheBattleLooksUp()
     {
         using var host = Host();
         foreach (var key in new[] { "props/nieve.prefab", "props/arena.prefab" })

@@ -1,7 +1,7 @@
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 using SkiaSharp;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>Draws every troop model in "Idle" and "attack" at the near and reduced levels into artifacts/content/ for a person to look at.</summary>
 public class ContentPreviewTests
@@ -16,7 +16,7 @@ public class ContentPreviewTests
     }
 
     [Fact]
-    public void Every_troop_model_renders_in_idle_and_attack_at_every_level()
+    public void EveryTroopModelRendersInIdleAndAttackAtEveryLevel()
     {
         var outDir = ArtifactDir();
         const int cell = 180;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Ravelmark.Engine;
 using Ravelmark.Engine.Animation;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 using EngineAssets = Ravelmark.Engine.Assets;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>
 /// The served model, posed by the engine's animator and skinned by its renderer, shows the same pose as the generated
@@ -19,7 +20,7 @@ public class EnginePoseTests
     [InlineData("4-2")]
     [InlineData("rey5")]
     [InlineData("7-6")]
-    public void Animator_poses_match_the_generated_clips(string key)
+    public void AnimatorPosesMatchTheGeneratedClips(string key)
     {
         using var host = new HeadlessHost();
         host.Context.Assets.CompleteAtOnce = true;

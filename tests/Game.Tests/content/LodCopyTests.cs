@@ -1,10 +1,11 @@
 using Ravelmark.Engine;
 using Ravelmark.Engine.Animation;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 using Ravelmark.Game.Data;
 using EngineAssets = Ravelmark.Engine.Assets;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>
 /// The army builder's level-of-detail copies, made with the engine from the served model: one mesh child kept per
@@ -24,7 +25,7 @@ public class LodCopyTests
 
     [Theory]
     [MemberData(nameof(MountedRowsThatBake))]
-    public void Rider_sits_on_its_mount_on_every_engine_copy(int row)
+    public void RiderSitsOnItsMountOnEveryEngineCopy(int row)
     {
         var r = new TroopCatalogue().lista_soldados[row];
         using var host = new HeadlessHost();

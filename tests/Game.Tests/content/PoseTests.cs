@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>The clips move the bodies plausibly: standing, falling, walking, striking; kinds differ in build.</summary>
 public class PoseTests
@@ -21,7 +21,7 @@ public class PoseTests
 
     [Theory]
     [MemberData(nameof(Bodies))]
-    public void Idle_stands_upright_and_the_end_of_death_lies_low(string key, string owner)
+    public void IdleStandsUprightAndTheEndOfDeathLiesLow(string key, string owner)
     {
         var model = TroopModels.Model(key);
         var idle = Box(model, "Idle", 0.3f, owner);
@@ -46,7 +46,7 @@ public class PoseTests
     [InlineData("9-4", "Foot.L", "Walk", 0.9f)]
     [InlineData("4-2", "Rotator/Offset/CG/Pelvis/Spine/Spine1/FrontThigh.L/FrontShin.L", "Walk", 0.25f)]
     [InlineData("4-2", "Rotator/Offset/CG/Pelvis/Spine/Spine1/FrontThigh.L/FrontShin.L", "Run", 0.4f)]
-    public void Feet_travel_over_a_walk_cycle(string key, string foot, string state, float minMetres)
+    public void FeetTravelOverAWalkCycle(string key, string foot, string state, float minMetres)
     {
         var model = TroopModels.Model(key);
         string path = foot.Contains('/') ? foot : FindPath(model, foot);
@@ -63,7 +63,7 @@ public class PoseTests
 
     [Theory]
     [MemberData(nameof(Strikers))]
-    public void Weapon_tips_travel_over_both_attacks(string key, string owner)
+    public void WeaponTipsTravelOverBothAttacks(string key, string owner)
     {
         var model = TroopModels.Model(key);
         var blueprint = TroopBlueprint.ForModel(key);
@@ -80,7 +80,7 @@ public class PoseTests
     }
 
     [Fact]
-    public void Troop_kinds_differ_in_build()
+    public void TroopKindsDifferInBuild()
     {
         (float height, float width, float reach) Build(string key)
         {

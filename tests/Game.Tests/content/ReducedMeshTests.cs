@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>The medium, far and very-far meshes bind to the far mesh's bones, fit their budgets, and keep riders in the saddle.</summary>
 public class ReducedMeshTests
@@ -18,7 +18,7 @@ public class ReducedMeshTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void Reduced_meshes_share_the_far_meshes_bones_and_fit_their_budgets(string model, string meshKey, string? riderKey)
+    public void ReducedMeshesShareTheFarMeshesBonesAndFitTheirBudgets(string model, string meshKey, string? riderKey)
     {
         var m = TroopModels.Model(model);
         bool king = model.StartsWith("rey");
@@ -42,7 +42,7 @@ public class ReducedMeshTests
     }
 
     [Fact]
-    public void Reduced_mesh_levels_outside_one_to_three_are_refused()
+    public void ReducedMeshLevelsOutsideOneToThreeAreRefused()
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => TroopModels.ReducedMesh(4, "2-1"));
         Assert.Contains("1 to 3", e.Message);
@@ -56,7 +56,7 @@ public class ReducedMeshTests
 
     [Theory]
     [MemberData(nameof(Mounted))]
-    public void Rider_stays_in_the_saddle_on_the_level_of_detail_copies(string model, string mountMesh, string riderMesh)
+    public void RiderStaysInTheSaddleOnTheLevelOfDetailCopies(string model, string mountMesh, string riderMesh)
     {
         var template = TroopModels.Model(model);
         for (int level = 0; level < 4; level++)

@@ -1,12 +1,12 @@
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>Every named clip is audible, sized for its use, loops without dropping out, and differs from every other.</summary>
 public class SoundTests
 {
     [Fact]
-    public void Every_clip_is_audible_and_loops_never_drop_out()
+    public void EveryClipIsAudibleAndLoopsNeverDropOut()
     {
         var dir = Path.Combine(ContentPreviewTests.ArtifactDir(), "sounds");
         Directory.CreateDirectory(dir);
@@ -33,7 +33,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void No_two_clips_sound_alike()
+    public void NoTwoClipsSoundAlike()
     {
         var clips = SoundLibrary.Names.Select(SoundLibrary.Get).ToList();
         for (int a = 0; a < clips.Count; a++)
@@ -49,7 +49,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void Unknown_clip_names_are_refused_with_the_name()
+    public void UnknownClipNamesAreRefusedWithTheName()
     {
         var e = Assert.Throws<ArgumentException>(() => SoundLibrary.Get("stepSound9"));
         Assert.Contains("stepSound9", e.Message);
@@ -57,7 +57,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void Wav_bytes_carry_the_samples()
+    public void WavBytesCarryTheSamples()
     {
         var clip = SoundLibrary.Get("yesSound");
         var wav = clip.ToWav();

@@ -1,8 +1,8 @@
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 using Ravelmark.Game.Data;
 using Ravelmark.TestSupport;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>
 /// Draws every troop model through the real window renderer (a child process, under Xvfb when there is no display)
@@ -14,7 +14,7 @@ namespace Ravelmark.Game.Tests.content;
 public class TroopDrawingTests
 {
     [Fact]
-    public void Every_troop_model_draws_in_idle_and_attack_at_every_level_and_in_seat_colours()
+    public void EveryTroopModelDrawsInIdleAndAttackAtEveryLevelAndInSeatColours()
     {
         string root = WindowProgram.RepoRoot();
         string outDir = Path.Combine(root, "artifacts", "content");

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Content;
 
-namespace Ravelmark.Game.Tests.content;
+namespace Ravelmark.Game.Tests.Content;
 
 /// <summary>The generated troop models carry the structure the army builder and the crowd renderer look up.</summary>
 public class TroopModelTests
@@ -17,7 +17,7 @@ public class TroopModelTests
 
     [Theory]
     [MemberData(nameof(AllModelKeys))]
-    public void Model_has_near_and_far_meshes_animator_and_bone_chain(string key)
+    public void ModelHasNearAndFarMeshesAnimatorAndBoneChain(string key)
     {
         var m = TroopModels.Model(key);
         Assert.Equal("cerca", m.children[0].name);
@@ -68,7 +68,7 @@ public class TroopModelTests
     [InlineData("3-1")]
     [InlineData("3-2")]
     [InlineData("3-5")]
-    public void Archer_attack_reaches_its_release_frame(string key)
+    public void ArcherAttackReachesItsReleaseFrame(string key)
     {
         var attack = TroopModels.Model(key).animator!.Clip("attack")!;
         // The battle looses the arrow once the attack's frame at 30 per second passes 37.
@@ -77,7 +77,7 @@ public class TroopModelTests
     }
 
     [Fact]
-    public void Models_are_cached_and_generation_is_deterministic()
+    public void ModelsAreCachedAndGenerationIsDeterministic()
     {
         Assert.Same(TroopModels.Model("2-5"), TroopModels.Model("2-5"));
         var a = TroopModels.Build(TroopBlueprint.ForModel("4-2"));

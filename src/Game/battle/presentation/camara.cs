@@ -60,7 +60,7 @@ public partial class camara : Component
 
     /// <summary>The network component (set in the scene) and the battle component.</summary>
     public object network;
-    public Ravelmark.Game.Battle.Simulation.soldados soldadossript;
+    public Ravelmark.Game.Battle.soldados soldadossript;
 
     /// <summary>Number of seats.</summary>
     public int Playerss = 2;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Samples a pose function over a clip's length into keyframe curves on a rig's bones.</summary>
 public static class ClipBuilder

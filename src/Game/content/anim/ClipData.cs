@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>One keyframed animation clip: rotation and position curves of bones addressed by path.</summary>
 public sealed class ClipData

@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>An animator controller as data: one layer of named states, each playing one clip, entered by a trigger of the same name.</summary>
 public sealed class ControllerData

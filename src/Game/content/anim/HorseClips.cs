@@ -1,6 +1,6 @@
-using static Ravelmark.Game.content.ClipBuilder;
+using static Ravelmark.Game.Content.ClipBuilder;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>The twelve states of the shared mount skeleton (also walked by dragons, who add wing beats).</summary>
 public static class HorseClips

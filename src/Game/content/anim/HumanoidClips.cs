@@ -1,6 +1,6 @@
-using static Ravelmark.Game.content.ClipBuilder;
+using static Ravelmark.Game.Content.ClipBuilder;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>The twelve states of a humanoid (on foot or riding) as keyframed clips with readable motion.</summary>
 public static class HumanoidClips

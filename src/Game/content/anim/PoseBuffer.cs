@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>One sampled pose as offsets from the bind pose: Euler degrees per bone and position offsets.</summary>
 public sealed class PoseBuffer

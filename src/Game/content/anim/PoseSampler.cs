@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Poses a generated model by hand and skins its meshes on the processor; the reference the looks are checked against.</summary>
 public static class PoseSampler

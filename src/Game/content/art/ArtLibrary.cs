@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 using SkiaSharp;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Every 2-D picture the game loads by path ("banderas/…", "imagenes/…", "capturas/…"), drawn in code once per process.</summary>
 public static partial class ArtLibrary

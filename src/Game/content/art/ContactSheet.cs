@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>One picture per troop model: "Idle" and "attack" across the near, medium, far and very-far meshes.</summary>
 public static class ContactSheet
@@ -20,11 +20,11 @@ public static class ContactSheet
                 PoseSampler.PoseInPlace(copy, state, state == "attack" ? 0.45f : 0.25f);
                 cells.Add(PreviewRenderer.Render($"{key}-{state}-{level}", PreviewRenderer.Layers(copy, palette), cell, cell));
             }
-        return PngCodec.Draw("sheet-" + key, cell * 4, cell * 2, canvas =>
+        return SkiaPng.Draw("sheet-" + key, cell * 4, cell * 2, canvas =>
         {
             for (int i = 0; i < cells.Count; i++)
             {
-                using var bmp = PngCodec.ToBitmap(cells[i]);
+                using var bmp = SkiaPng.ToBitmap(cells[i]);
                 using var image = SKImage.FromBitmap(bmp);
                 canvas.DrawImage(image, (i % 4) * cell, (i / 4) * cell, SKSamplingOptions.Default, null);
             }

@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Flag cloths per troop type and seat colour (with selected and target variants) and the seats' emblems.</summary>
 public static class FlagArt
@@ -13,7 +14,7 @@ public static class FlagArt
     };
 
     /// <summary>variant: 'a','r','v','o' a seat colour, 's' selected, 'n' marked as attack target; tipo -1 is the king.</summary>
-    public static ImageData Cloth(string name, int tipo, char variant) => PngCodec.Draw(name, Width, Height, c =>
+    public static ImageData Cloth(string name, int tipo, char variant) => SkiaPng.Draw(name, Width, Height, c =>
     {
         var seat = Seat(variant);
         var field = seat is { } t ? UiStyle.Team(t) : variant == 's' ? new SKColor(236, 196, 70) : new SKColor(200, 40, 36);
@@ -43,7 +44,7 @@ public static class FlagArt
     });
 
     /// <summary>A seat's emblem for the second flag: motif 1 crossed swords (foot), 2 a chevron (ranged, mounted, spears).</summary>
-    public static ImageData Emblem(string name, int seat, int motif) => PngCodec.Draw(name, 64, 64, c =>
+    public static ImageData Emblem(string name, int seat, int motif) => SkiaPng.Draw(name, 64, 64, c =>
     {
         var team = UiStyle.Team((TeamColour)Math.Clamp(seat, 0, 3));
         using var field = new SKPaint { IsAntialias = true, Color = team };

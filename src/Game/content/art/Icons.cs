@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Clear silhouettes of the troop kinds, drawn into a unit square so any picture can reuse them.</summary>
 public static class Icons

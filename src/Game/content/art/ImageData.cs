@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>An RGBA picture as plain bytes, rows from the top; PNG bytes are made on demand.</summary>
 public sealed class ImageData
@@ -10,7 +10,7 @@ public sealed class ImageData
     public required byte[] rgba;
     private byte[]? _png;
 
-    public byte[] Png => _png ??= PngCodec.Encode(this);
+    public byte[] Png => _png ??= SkiaPng.Encode(this);
 
     public (byte r, byte g, byte b, byte a) Pixel(int x, int y)
     {

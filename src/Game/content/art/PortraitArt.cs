@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Troop portraits drawn from the models themselves, standing in "Idle", blue for the player's own and red for the others.</summary>
 public static class PortraitArt

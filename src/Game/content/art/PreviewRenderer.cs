@@ -1,7 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Draws posed troop models into pictures on the processor (flat-shaded, painter's order), for previews and portraits.</summary>
 public static class PreviewRenderer
@@ -45,7 +45,7 @@ public static class PreviewRenderer
         // Farthest first: the view looks along +z.
         tris.Sort((x, y) => y.depth.CompareTo(x.depth));
         var bg = background ?? (56, 60, 66, 255);
-        return PngCodec.Draw(name, width, height, canvas =>
+        return SkiaPng.Draw(name, width, height, canvas =>
         {
             canvas.Clear(new SKColor(bg.r, bg.g, bg.b, bg.a));
             using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };

@@ -1,11 +1,12 @@
 using SkiaSharp;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Rank signs for levels 1 to 10: bronze, silver and gold chevrons, and a laurelled crown for the master rank.</summary>
 public static class RankArt
 {
-    public static ImageData Sign(string name, int level) => PngCodec.Draw(name, 128, 128, c =>
+    public static ImageData Sign(string name, int level) => SkiaPng.Draw(name, 128, 128, c =>
     {
         level = Math.Clamp(level, 1, 10);
         var metal = level <= 3 ? new SKColor(184, 115, 51) : level <= 6 ? new SKColor(196, 202, 210) : new SKColor(230, 186, 60);

@@ -1,11 +1,12 @@
 using SkiaSharp;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Backgrounds, logos, loading pictures, frames and small UI pieces.</summary>
 public static class ScreenArt
 {
-    public static ImageData Background(string name, int variant) => PngCodec.Draw(name, 512, 288, c =>
+    public static ImageData Background(string name, int variant) => SkiaPng.Draw(name, 512, 288, c =>
     {
         var skies = new[] { (new SKColor(54, 78, 110), new SKColor(196, 170, 120)), (new SKColor(30, 32, 48), new SKColor(120, 70, 50)), (new SKColor(90, 120, 150), new SKColor(220, 226, 232)) };
         var (top, bottom) = skies[Math.Abs(variant) % skies.Length];
@@ -29,14 +30,14 @@ public static class ScreenArt
         }
     });
 
-    public static ImageData Logo(string name, string title, string subtitle) => PngCodec.Draw(name, 512, 256, c =>
+    public static ImageData Logo(string name, string title, string subtitle) => SkiaPng.Draw(name, 512, 256, c =>
     {
         UiStyle.Frame(c, new SKRect(8, 8, 504, 248), 18, 4);
         UiStyle.CentredText(c, title, 256, 140, 72, UiStyle.Gold);
         UiStyle.CentredText(c, subtitle, 256, 196, 26, UiStyle.Text);
     });
 
-    public static ImageData Loading(string name) => PngCodec.Draw(name, 256, 256, c =>
+    public static ImageData Loading(string name) => SkiaPng.Draw(name, 256, 256, c =>
     {
         using var arc = new SKPaint { IsAntialias = true, Color = UiStyle.Gold, Style = SKPaintStyle.Stroke, StrokeWidth = 14, StrokeCap = SKStrokeCap.Round };
         c.DrawArc(new SKRect(28, 28, 228, 228), -90, 270, false, arc);
@@ -44,17 +45,17 @@ public static class ScreenArt
         c.DrawCircle(128, 128, 18, dot);
     });
 
-    public static ImageData Frame(string name, int w, int h) => PngCodec.Draw(name, w, h, c =>
+    public static ImageData Frame(string name, int w, int h) => SkiaPng.Draw(name, w, h, c =>
         UiStyle.Frame(c, new SKRect(1, 1, w - 1, h - 1), Math.Min(w, h) * 0.12f, 3));
 
-    public static ImageData Circle(string name, int size, SKColor color) => PngCodec.Draw(name, size, size, c =>
+    public static ImageData Circle(string name, int size, SKColor color) => SkiaPng.Draw(name, size, size, c =>
     {
         using var p = new SKPaint { IsAntialias = true, Color = color };
         c.DrawCircle(size / 2f, size / 2f, size / 2f - 1, p);
     });
 
     /// <summary>A faction's picture: its colours and a simple heraldic charge.</summary>
-    public static ImageData Faction(string name, int id) => PngCodec.Draw(name, 128, 128, c =>
+    public static ImageData Faction(string name, int id) => SkiaPng.Draw(name, 128, 128, c =>
     {
         var (bg, charge) = id switch
         {
@@ -76,16 +77,16 @@ public static class ScreenArt
     });
 
     /// <summary>A weapon class's picture: the troop silhouette on a panel.</summary>
-    public static ImageData TroopClass(string name, int tipo) => PngCodec.Draw(name, 128, 128, c =>
+    public static ImageData TroopClass(string name, int tipo) => SkiaPng.Draw(name, 128, 128, c =>
     {
         UiStyle.Frame(c, new SKRect(2, 2, 126, 126), 14, 3);
         Icons.TroopType(c, tipo, 16, 16, 96, UiStyle.Text);
     });
 
-    public static ImageData Icon(string name, int tipo, int size = 64) => PngCodec.Draw(name, size, size, c =>
+    public static ImageData Icon(string name, int tipo, int size = 64) => SkiaPng.Draw(name, size, size, c =>
         Icons.TroopType(c, tipo, 0, 0, size, SKColors.White));
 
-    public static ImageData Gold(string name) => PngCodec.Draw(name, 64, 64, c =>
+    public static ImageData Gold(string name) => SkiaPng.Draw(name, 64, 64, c =>
     {
         using var coin = new SKPaint { IsAntialias = true, Color = new SKColor(230, 186, 60) };
         using var edge = new SKPaint { IsAntialias = true, Color = new SKColor(150, 110, 30), Style = SKPaintStyle.Stroke, StrokeWidth = 4 };

@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>The interface's look: dark translucent panels with a thin gold border and DejaVu text.</summary>
 public static class UiStyle

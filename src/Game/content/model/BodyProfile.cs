@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Proportions of a humanoid body in metres; kinds differ here so their silhouettes read apart.</summary>
 public sealed record BodyProfile(

@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Level of detail a mesh is built for: the near mesh, then the medium, far and very-far reductions.</summary>
 public enum Detail { Near = 0, Medium = 1, Far = 2, VeryFar = 3 }

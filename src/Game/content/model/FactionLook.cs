@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>How a faction dresses: cloth and leather for the levy, plate and white surcoats for the kingdom, mail and crosses for the templars.</summary>
 public sealed record FactionLook(

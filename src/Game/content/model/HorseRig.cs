@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Ravelmark.Game.content.Detail;
+using static Ravelmark.Game.Content.Detail;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>The one mount skeleton all mounted troops share, with the saddle chain that ends in the rider node.</summary>
 public static class HorseRig

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Ravelmark.Game.content.Detail;
+using static Ravelmark.Game.Content.Detail;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>The boxes of a humanoid body by shape, faction and weapon; the far levels keep fewer, plainer boxes.</summary>
 public static class HumanoidBody

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Builds the humanoid bone tree (hips, spine, limbs, weapon and off-hand holders) under a parent node.</summary>
 public static class HumanoidRig

@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>A material as data: shader name, tint, and the palette or picture its main texture shows.</summary>
 public sealed class MaterialData

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Materials by catalogue path ("Materials/mat-1-1-rojo-lejos-mat", "WK_Standard_Units_green", "Materials/vidaazul"): team palettes and the battle's plain materials.</summary>
 public static class MaterialLibrary

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Accumulates boxes rigidly bound to bones into a skinned <see cref="MeshData"/>.</summary>
 public sealed class MeshBuilder

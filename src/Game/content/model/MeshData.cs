@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>A skinned triangle mesh as plain arrays: no engine type, so generators stay testable without a device.</summary>
 public sealed class MeshData

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>One node of a generated model tree: a named transform with optional skinned mesh and animator.</summary>
 public sealed class NodeData

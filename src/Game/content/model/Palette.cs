@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Colour slots of the troop palette texture; meshes point their UVs at a slot, materials fill the slots.</summary>
 public enum Palette

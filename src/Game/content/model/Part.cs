@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>One box of a troop's body, bound to one bone, shown from level <see cref="from"/> to level <see cref="to"/>.</summary>
 public sealed record Part(

@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>The four seat colours and the neutral look of materials that name no seat.</summary>
 public enum TeamColour { Blue = 0, Red = 1, Green = 2, Violet = 3, Neutral = 4 }

@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>What a model key stands for: body plan, faction, weapon, and for mounted troops the mount and rider.</summary>
 public sealed record TroopBlueprint(

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Generates troop models and their reduced meshes by key, once per process, lazily.</summary>
 public static class TroopModels

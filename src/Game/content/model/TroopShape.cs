@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>The body plans the generators know: each troop kind gets its own silhouette.</summary>
 public enum TroopShape

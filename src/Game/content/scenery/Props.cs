@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Low-poly trees and rocks by prototype name: the kind is read from the name (pine, oak, palm, rocks, …).</summary>
 public static class Props

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ravelmark.Engine;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>
 /// Templates the battle scene holds as values: the snow and sand storms, the flag above a division with its life bar

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ravelmark.Engine;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>An unskinned, flat-shaded mesh being built from simple solids, coloured per vertex.</summary>
 public sealed class StaticMesh

@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Simulation;
-using SimTerrain = Ravelmark.Game.Battle.Simulation.TerrainData;
+using Ravelmark.Game.Data;
+using SimTerrain = Ravelmark.Game.Data.TerrainMapData;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>
 /// The looks of the four battle terrains "mess/suelo1.prefab" to "mess/suelo4.prefab": the height map, trees and

@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>A synthesised sound as mono 32-bit float samples in [-1, 1].</summary>
 public sealed class PcmClip

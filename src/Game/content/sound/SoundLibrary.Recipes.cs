@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>The recipes of the battle's and menus' sounds.</summary>
 public static partial class SoundLibrary

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Every sound clip the battle, hub and menus name, synthesised once per process: short, distinct, never silent.</summary>
 public static partial class SoundLibrary

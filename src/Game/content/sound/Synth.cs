@@ -1,4 +1,4 @@
-namespace Ravelmark.Game.content;
+namespace Ravelmark.Game.Content;
 
 /// <summary>Small deterministic synthesis kit: oscillators, noise, envelopes, filters and mixing into a buffer.</summary>
 public sealed class Synth

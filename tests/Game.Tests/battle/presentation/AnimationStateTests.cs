@@ -1,4 +1,5 @@
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Tests.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
@@ -33,7 +34,7 @@ public class AnimationStateTests
     }
 
     [Fact]
-    public void A_change_of_state_waits_for_the_transition_wrap_and_shows_its_transition_for_nine_frames()
+    public void AChangeOfStateWaitsForTheTransitionWrapAndShowsItsTransitionForNineFrames()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 1, 2, 300f, 250f), Lengths());
         var s = f.Soldier(0);
@@ -53,7 +54,7 @@ public class AnimationStateTests
     }
 
     [Fact]
-    public void A_soldier_in_a_transition_that_goes_very_far_jumps_to_its_target_state()
+    public void ASoldierInATransitionThatGoesVeryFarJumpsToItsTargetState()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 1, 2, 300f, 250f), Lengths());
         var s = f.Soldier(0);
@@ -69,7 +70,7 @@ public class AnimationStateTests
     }
 
     [Fact]
-    public void Melee_cycle_attack_on_the_attack_wrap_the_target_defends_and_both_return_to_the_ready_stance()
+    public void MeleeCycleAttackOnTheAttackWrapTheTargetDefendsAndBothReturnToTheReadyStance()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 1, 2, 300f, 250f).Division(1, 1, 1, 2, 300f, 252f), Lengths());
         var b = f.Battle;
@@ -111,7 +112,7 @@ public class AnimationStateTests
     [Theory]
     [InlineData(1.5f, true)]  // 45 frames: passes frame 37 and releases at 38
     [InlineData(1.0f, false)] // 30 frames: never passes frame 37
-    public void Archers_release_their_arrow_on_frame_38_of_the_attack_cycle(float attackLength, bool releases)
+    public void ArchersReleaseTheirArrowOnFrame38OfTheAttackCycle(float attackLength, bool releases)
     {
         using var f = new PresentationFixture(b => b.Division(0, 3, 1, 2, 300f, 250f).Division(1, 1, 1, 2, 300f, 300f), Lengths(attackLength));
         var b = f.Battle;
@@ -143,7 +144,7 @@ public class AnimationStateTests
     }
 
     [Fact]
-    public void An_idle_live_soldier_with_an_odd_id_chosen_by_the_idle_variation_stays_idle()
+    public void AnIdleLiveSoldierWithAnOddIdChosenByTheIdleVariationStaysIdle()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 2, 2, 300f, 250f));
         var b = f.Battle;

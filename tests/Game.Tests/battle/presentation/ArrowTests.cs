@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
 
@@ -35,7 +36,7 @@ public class ArrowTests
     [Theory]
     [InlineData(15.00f, false, 0.535f)]
     [InlineData(15.01f, true, 1.501f)]
-    public void Shots_beyond_fifteen_metres_fly_on_an_arc_a_tenth_of_their_length_high(float distance, bool arc, float peak)
+    public void ShotsBeyondFifteenMetresFlyOnAnArcATenthOfTheirLengthHigh(float distance, bool arc, float peak)
     {
         using var f = Two();
         f.Look(new Vector3(307f, 8f, 230f), new Vector3(307f, 0f, 250f));
@@ -63,7 +64,7 @@ public class ArrowTests
     [Theory]
     [InlineData(2f, 1)]
     [InlineData(50f, 0)] // farther than the reference distance: a negative volume is not played and not counted
-    public void Arrow_hits_are_heard_only_with_a_positive_volume(float targetDistance, int counted)
+    public void ArrowHitsAreHeardOnlyWithAPositiveVolume(float targetDistance, int counted)
     {
         using var f = Two();
         f.Battle.sonidos = true;

@@ -1,5 +1,5 @@
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Tests.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
@@ -14,11 +14,11 @@ public class DeathTests
     [InlineData(30, 0, 1)]
     [InlineData(45, 40, 2)]
     [InlineData(0, 7, 1)]
-    public void A_dying_soldier_joins_the_death_list_that_restarted_last(int n, int c, int list) =>
+    public void ADyingSoldierJoinsTheDeathListThatRestartedLast(int n, int c, int list) =>
         Assert.Equal(list, soldados.ListaMuerte(n, c));
 
     [Fact]
-    public void Three_deaths_in_one_sound_window_give_two_cries()
+    public void ThreeDeathsInOneSoundWindowGiveTwoCries()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 3, 3, 300f, 250f).Division(1, 1, 1, 2, 300f, 300f));
         var b = f.Battle;
@@ -39,7 +39,7 @@ public class DeathTests
     }
 
     [Fact]
-    public void Corpses_of_a_last_division_made_of_the_tables_last_soldier_lie_down()
+    public void CorpsesOfALastDivisionMadeOfTheTablesLastSoldierLieDown()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 10, 2, 300f, 250f).Division(1, 1, 1, 2, 300f, 300f));
         int last = f.Battle.playersize - 1;
@@ -59,7 +59,7 @@ public class DeathTests
     }
 
     [Fact]
-    public void A_deciding_death_during_the_intro_ends_the_battle_once_the_controller_is_handed_over()
+    public void ADecidingDeathDuringTheIntroEndsTheBattleOnceTheControllerIsHandedOver()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 2, 2, 300f, 250f).Division(1, 1, 1, 2, 300f, 300f));
         var b = f.Battle;

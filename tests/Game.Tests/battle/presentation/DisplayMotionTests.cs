@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
 
@@ -12,7 +13,7 @@ public class DisplayMotionTests
     // lag in steps of one tick, expected advance in steps this frame (30 frames a second, q = 0.435)
     [InlineData(12f, 0.478f)]
     [InlineData(7.5f, 0.435f)]
-    public void A_marching_soldier_advances_one_steps_worth_per_ticks_time(float lagSteps, float advanceSteps)
+    public void AMarchingSoldierAdvancesOneStepsWorthPerTicksTime(float lagSteps, float advanceSteps)
     {
         using var f = One();
         var s = f.Soldier(0);
@@ -31,7 +32,7 @@ public class DisplayMotionTests
     [Theory]
     [InlineData(0.008f, 0f)]        // within dt / 2 at 60 frames a second: onto its spot
     [InlineData(0.1f, 0.1f * 0.95f)] // farther: 3 x dt = 5 % of the gap per frame
-    public void A_stopped_soldier_snaps_onto_its_spot_or_closes_the_gap(float gap, float left)
+    public void AStoppedSoldierSnapsOntoItsSpotOrClosesTheGap(float gap, float left)
     {
         using var f = One();
         var s = f.Soldier(0);
@@ -46,7 +47,7 @@ public class DisplayMotionTests
     [Theory]
     [InlineData(1f / 60f, 30)]
     [InlineData(1f / 8f, 5)]
-    public void A_gradual_turn_lasts_half_a_second_of_frames(float dt, int frames)
+    public void AGradualTurnLastsHalfASecondOfFrames(float dt, int frames)
     {
         using var f = One();
         var s = f.Soldier(0);
@@ -67,7 +68,7 @@ public class DisplayMotionTests
     }
 
     [Fact]
-    public void A_far_soldier_with_period_zero_turns_only_on_the_first_of_eleven_frames()
+    public void AFarSoldierWithPeriodZeroTurnsOnlyOnTheFirstOfElevenFrames()
     {
         using var f = One();
         var s = f.Soldier(0);
@@ -88,7 +89,7 @@ public class DisplayMotionTests
     [Theory]
     [InlineData(4, true, -30f)]
     [InlineData(1, true, 0f)]
-    public void A_fighting_soldier_faces_its_target_cavalry_thirty_degrees_aside(int troopType, bool fighting, float degrees)
+    public void AFightingSoldierFacesItsTargetCavalryThirtyDegreesAside(int troopType, bool fighting, float degrees)
     {
         using var f = One(troopType);
         var s = f.Soldier(0);
@@ -106,7 +107,7 @@ public class DisplayMotionTests
     }
 
     [Fact]
-    public void An_unseen_soldier_freezes_and_resumes_from_its_previous_display_target()
+    public void AnUnseenSoldierFreezesAndResumesFromItsPreviousDisplayTarget()
     {
         using var f = One();
         var s = f.Soldier(0);

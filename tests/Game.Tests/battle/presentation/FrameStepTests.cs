@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Tests.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
@@ -17,7 +18,7 @@ public class FrameStepTests
     [InlineData(1f / 12f, 6)]
     [InlineData(1f / 30f, 15)]
     [InlineData(2f, 5)] // capped at a third of a second: 1.5 rounds to 2, below 6
-    public void Turn_length_is_half_a_second_of_frames(float dt, int fingirar)
+    public void TurnLengthIsHalfASecondOfFrames(float dt, int fingirar)
     {
         using var f = One();
         f.LookAtSoldier(0, 30f);
@@ -26,7 +27,7 @@ public class FrameStepTests
     }
 
     [Fact]
-    public void A_frame_of_no_length_keeps_the_turn_length()
+    public void AFrameOfNoLengthKeepsTheTurnLength()
     {
         using var f = One();
         f.LookAtSoldier(0, 30f);
@@ -43,7 +44,7 @@ public class FrameStepTests
     }
 
     [Fact]
-    public void A_long_frame_moves_the_clock_by_a_third_of_a_second_only()
+    public void ALongFrameMovesTheClockByAThirdOfASecondOnly()
     {
         using var f = One();
         f.LookAtSoldier(0, 30f);
@@ -57,7 +58,7 @@ public class FrameStepTests
     }
 
     [Fact]
-    public void First_frame_is_heavy_and_rest_makes_one_in_three()
+    public void FirstFrameIsHeavyAndRestMakesOneInThree()
     {
         using var f = One();
         f.LookAtSoldier(0, 30f);
@@ -82,7 +83,7 @@ public class FrameStepTests
     [InlineData(100, 9, 1f)]
     [InlineData(100, 15, 0.9f)]
     [InlineData(10, 10, 0f)]
-    public void Life_bar_shows_tenths_rounded_up(int count, int lost, float shown)
+    public void LifeBarShowsTenthsRoundedUp(int count, int lost, float shown)
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, count, 2, 300f, 250f).Division(1, 1, 1, 2, 400f, 400f));
         f.Division(0).totalvida = count * 10000f;
@@ -95,7 +96,7 @@ public class FrameStepTests
     }
 
     [Fact]
-    public void Divisions_of_one_troop_type_and_faction_share_their_baked_set_and_bake_once_per_clock_frame()
+    public void DivisionsOfOneTroopTypeAndFactionShareTheirBakedSetAndBakeOncePerClockFrame()
     {
         using var f = new PresentationFixture(b => b
             .Division(0, 1, 10, 2, 300f, 250f)
@@ -123,7 +124,7 @@ public class FrameStepTests
     [InlineData(0, 0)]
     [InlineData(1, 0)]
     [InlineData(-1, 0)]
-    public void A_record_of_no_frames_counts_as_one(int frames, int shown)
+    public void ARecordOfNoFramesCountsAsOne(int frames, int shown)
     {
         var r = new soldados.animacion_estado(0f, frames);
         Assert.Equal(shown, r.Frame(12345));
@@ -133,7 +134,7 @@ public class FrameStepTests
     }
 
     [Fact]
-    public void A_state_nobody_shows_for_eleven_frames_loses_its_mesh()
+    public void AStateNobodyShowsForElevenFramesLosesItsMesh()
     {
         var r = new soldados.animacion_estado(1f, 30) { hash = "Walk" };
         var list = new List<Matrix4x4> { Matrix4x4.Identity };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Tests.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
@@ -54,7 +55,7 @@ public class InstanceListTests
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(23)]
-    public void Lists_edited_in_place_equal_a_rebuild_every_frame(int seed)
+    public void ListsEditedInPlaceEqualARebuildEveryFrame(int seed)
     {
         using var f = new PresentationFixture(b => b
             .Division(new BattleFixture.DivisionPlan(0, 1, 60, 2, 300f, 250f) { Separation = 900 })
@@ -106,7 +107,7 @@ public class InstanceListTests
     }
 
     [Fact]
-    public void A_far_soldier_that_changes_state_moves_between_far_lists_without_disturbing_the_others()
+    public void AFarSoldierThatChangesStateMovesBetweenFarListsWithoutDisturbingTheOthers()
     {
         using var f = new PresentationFixture(b => b.Division(new BattleFixture.DivisionPlan(0, 1, 9, 2, 300f, 250f) { Separation = 1000 }));
         f.LookAtSoldier(4, 30f);
@@ -126,7 +127,7 @@ public class InstanceListTests
     }
 
     [Fact]
-    public void A_very_far_soldier_entering_combat_moves_to_the_combat_impostor_list()
+    public void AVeryFarSoldierEnteringCombatMovesToTheCombatImpostorList()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 4, 2, 300f, 250f));
         f.LookAtSoldier(1, 100f);

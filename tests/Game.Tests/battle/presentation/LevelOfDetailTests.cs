@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Tests.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
@@ -24,7 +24,7 @@ public class LevelOfDetailTests
     [InlineData(4, 28f, soldados.TierMedio, false)]
     [InlineData(4, 28.5f, soldados.TierLejos, false)]
     [InlineData(4, 58.5f, soldados.TierMuyLejos, false)]
-    public void Tiers_at_default_quality(int troopType, float distance, int tier, bool candidate)
+    public void TiersAtDefaultQuality(int troopType, float distance, int tier, bool candidate)
     {
         using var f = new PresentationFixture(b => b.Division(0, troopType, 1, 2, 300f, 250f));
         Assert.Equal(10, f.Battle.discercamax);
@@ -39,7 +39,7 @@ public class LevelOfDetailTests
     }
 
     [Fact]
-    public void Moving_camera_halves_the_live_radius_and_it_climbs_back()
+    public void MovingCameraHalvesTheLiveRadiusAndItClimbsBack()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 1, 2, 300f, 250f));
         f.Battle.discercamax = 15;
@@ -54,7 +54,7 @@ public class LevelOfDetailTests
     }
 
     [Fact]
-    public void Candidates_become_live_one_per_frame_nearest_first()
+    public void CandidatesBecomeLiveOnePerFrameNearestFirst()
     {
         // Twenty soldiers in a line across the view, all within the live radius at once.
         using var f = new PresentationFixture(b => b.Division(new BattleFixture.DivisionPlan(0, 1, 20, 3, 300f, 250f) { Separation = 300 }));
@@ -86,7 +86,7 @@ public class LevelOfDetailTests
     [InlineData(83, 20)]
     [InlineData(84, 20)]
     [InlineData(200, 20)]
-    public void Spare_models_are_kept_up_to_the_pool_limit(int soldiersInDivision, int limit)
+    public void SpareModelsAreKeptUpToThePoolLimit(int soldiersInDivision, int limit)
     {
         using var f = new PresentationFixture(b => b.Division(new BattleFixture.DivisionPlan(0, 1, soldiersInDivision, 2, 300f, 250f) { Separation = 400 }));
         var centre = soldados.ToV(f.Soldier(soldiersInDivision / 2).posicionesimp);
@@ -104,7 +104,7 @@ public class LevelOfDetailTests
     }
 
     [Fact]
-    public void A_kings_division_keeps_no_spare_model()
+    public void AKingsDivisionKeepsNoSpareModel()
     {
         using var f = new PresentationFixture(b => b.Division(0, 1, 1, 1, 300f, 250f));
         f.Division(0).soyrey = true;
@@ -122,7 +122,7 @@ public class LevelOfDetailTests
 public class PoolTrimTests
 {
     [Fact]
-    public void Spares_of_later_divisions_shrink_by_one_a_frame_and_the_first_keeps_its_own()
+    public void SparesOfLaterDivisionsShrinkByOneAFrameAndTheFirstKeepsItsOwn()
     {
         using var f = new PresentationFixture(b => b
             .Division(new BattleFixture.DivisionPlan(0, 1, 40, 2, 300f, 250f) { Separation = 400 })

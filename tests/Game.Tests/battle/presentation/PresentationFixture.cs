@@ -1,11 +1,11 @@
 using System.Numerics;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
-using Ravelmark.Game.Battle.Simulation;
-using Ravelmark.Game.Tests.Battle.Fight;
-using Ravelmark.Game.Tests.Battle.Simulation;
-using Ravelmark.Game.Tests.Battle.Visuals;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Presentation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
+using Ravelmark.Game.Tests.Battle.Simulation;
+using Ravelmark.Game.Tests.Battle.Presentation.Setup;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
 

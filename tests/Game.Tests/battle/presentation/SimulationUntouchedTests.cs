@@ -1,11 +1,12 @@
 using System.Numerics;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
-using Ravelmark.Game.Battle.Headless;
-using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Presentation;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
-using Ravelmark.Game.Tests.Battle.Fight;
-using Ravelmark.Game.Tests.Battle.Visuals;
+using Ravelmark.Game.Tests.App.Window;
+using Ravelmark.Game.Tests.Battle.Presentation.Setup;
+using Ravelmark.Game.Tests.Battle.Simulation;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation;
 
@@ -19,11 +20,11 @@ public class SimulationUntouchedTests : IClassFixture<SmallOrdersBattle>
     [Theory]
     [InlineData(12f)]  // close: live models, turns every frame, fights in view
     [InlineData(150f)] // high: every soldier baked, far and very far
-    public void A_drawn_battle_gives_the_same_tick_hashes(float height)
+    public void ADrawnBattleGivesTheSameTickHashes(float height)
     {
         using var prefs = SafePrefs.Scope(new SafePrefsStore(Path.Combine(_battle.Folder, "drawn" + height), PrefsFixture.Key));
         var content = new VisualContent();
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        using var run = BattleDriver.Start(new BattleSetup
         {
             Armies = new[] { SmallOrdersBattle.Army, SmallOrdersBattle.Rival },
             Orders = OrderScript.Load(_battle.File),

@@ -1,4 +1,5 @@
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle;
 
 namespace Ravelmark.Game.Tests.Battle.Simulation;
 

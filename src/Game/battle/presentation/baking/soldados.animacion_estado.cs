@@ -1,8 +1,10 @@
 #nullable disable
 using System.Numerics;
+using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 public partial class soldados
 {
@@ -20,7 +22,7 @@ public partial class soldados
         /// The cycle frame at clock frame <paramref name="contframe"/>. A record of fewer than two frames (0 from a clip of
         /// no length) always shows its first frame rather than dividing by zero or running off its end.
         /// </summary>
-        public int Frame(int contframe) => frames <= 1 ? 0 : Mod(contframe, frames);
+        public int Frame(int contframe) => frames <= 1 ? 0 : Num.Mod(contframe, frames);
 
         /// <summary>The cycle length used by wrap tests: never below 1.</summary>
         public int Ciclo => frames < 1 ? 1 : frames;
@@ -87,13 +89,5 @@ public partial class soldados
             mes = null;
             frameactual = -1;
         }
-    }
-
-    /// <summary>Whole-number remainder that is never negative; a remainder by 0 is the dividend itself.</summary>
-    internal static int Mod(int a, int n)
-    {
-        if (n == 0) return a;
-        int r = a % n;
-        return r < 0 ? r + n : r;
     }
 }

@@ -1,8 +1,10 @@
 #nullable disable
 using System.Numerics;
+using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 public partial class soldados
 {
@@ -14,7 +16,7 @@ public partial class soldados
     {
         public int horneados;
 
-        public int Frame(int contframe) => frames <= 1 ? 0 : Mod(contframe, frames);
+        public int Frame(int contframe) => frames <= 1 ? 0 : Num.Mod(contframe, frames);
 
         public int Ciclo => frames < 1 ? 1 : frames;
 
@@ -70,7 +72,7 @@ public partial class soldados
         private float Fase(int contframe, int i)
         {
             int n = framesclip[i];
-            return n <= 1 ? 0f : (float)Mod(contframe, n) / n;
+            return n <= 1 ? 0f : (float)Num.Mod(contframe, n) / n;
         }
 
         internal void Liberar(int pos)

@@ -1,5 +1,5 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 public partial class soldados
 {
@@ -14,13 +14,13 @@ public partial class soldados
         {
             if (transformListMuyLejos.Count > 0)
             {
-                Ravelmark.Engine.Graphics.RenderMeshInstanced(rplejos, muylejos, 0, transformListMuyLejos);
-                if (materialauxiliar) Ravelmark.Engine.Graphics.RenderMeshInstanced(rp2lejos, bmuylejos, 0, transformListMuyLejos);
+                Ravelmark.Engine.Rendering.Graphics.RenderMeshInstanced(rplejos, muylejos, 0, transformListMuyLejos);
+                if (materialauxiliar) Ravelmark.Engine.Rendering.Graphics.RenderMeshInstanced(rp2lejos, bmuylejos, 0, transformListMuyLejos);
             }
             if (transformListMuyLejoscombate.Count > 0)
             {
-                Ravelmark.Engine.Graphics.RenderMeshInstanced(rplejos, muylejoscombate, 0, transformListMuyLejoscombate);
-                if (materialauxiliar) Ravelmark.Engine.Graphics.RenderMeshInstanced(rp2lejos, bmuylejoscombate, 0, transformListMuyLejoscombate);
+                Ravelmark.Engine.Rendering.Graphics.RenderMeshInstanced(rplejos, muylejoscombate, 0, transformListMuyLejoscombate);
+                if (materialauxiliar) Ravelmark.Engine.Rendering.Graphics.RenderMeshInstanced(rp2lejos, bmuylejoscombate, 0, transformListMuyLejoscombate);
             }
             int n = Math.Min(10, Math.Min(animaciones.Count, Math.Min(animacionesmedio.Count, animacioneslejos.Count)));
             for (int i = 0; i < n; i++)

@@ -1,8 +1,10 @@
 #nullable disable
 using System.Numerics;
+using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// What a death looks and sounds like, handled once per dead soldier by the walk: the death sound, the markers of a
@@ -103,7 +105,7 @@ public partial class soldados
     {
         if (n <= 0) return 1;
         int r = RoundHalfEven(n / 1.5f);
-        int p1 = Mod(c, n), p2 = Mod(c + n / 3, n), p3 = Mod(c + r, n);
+        int p1 = Num.Mod(c, n), p2 = Num.Mod(c + n / 3, n), p3 = Num.Mod(c + r, n);
         if (0 < p3 && p3 < p2 && p3 < p1) return 3;
         if (0 < p2 && p2 < p3 && p2 < p1) return 2;
         return 1;
@@ -175,7 +177,7 @@ public partial class soldados
 
     private void Fase(tipo_division D, List<Matrix4x4> muerte, List<Matrix4x4> suelo, int offset, int n, int c)
     {
-        if (frametope && Mod(c + offset, n) < Mod(frameant + offset, n))
+        if (frametope && Num.Mod(c + offset, n) < Num.Mod(frameant + offset, n))
         {
             suelo.Clear();
             suelo.AddRange(muerte);

@@ -2,8 +2,9 @@
 using System.Collections;
 using System.Numerics;
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The timed sequences of deaths and arrows: a live soldier's death animation, cry, rest and sinking; a large
@@ -127,7 +128,7 @@ public partial class soldados
         if (arco)
         {
             float p = 0f, v = aum.Z + 0.9f + aum.X, h = d / 10f;
-            int k = Mod(soldi.variable.soy, 3);
+            int k = Num.Mod(soldi.variable.soy, 3);
             bool primero = true;
             Vector3 anterior = S, orientado = S;
             GameObject estela = null;

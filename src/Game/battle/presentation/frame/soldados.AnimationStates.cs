@@ -1,9 +1,11 @@
 #nullable disable
 using System.Numerics;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Animation;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Engine.Audio;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The soldiers' animation states as shown: baked transitions started and ended on their division's wrap, the
@@ -154,8 +156,8 @@ public partial class soldados
         {
             var r = D.animaciones[IndiceLista(S.estados) % 10];
             int n = r.Ciclo;
-            Operar_animator(S, false, (float)Mod(contframe, n) / n, D.materialauxiliar,
-                r.banimacion != null ? (float)Mod(contframe, r.banimacion.Ciclo) / r.banimacion.Ciclo : (float)Mod(contframe, n) / n);
+            Operar_animator(S, false, (float)Num.Mod(contframe, n) / n, D.materialauxiliar,
+                r.banimacion != null ? (float)Num.Mod(contframe, r.banimacion.Ciclo) / r.banimacion.Ciclo : (float)Num.Mod(contframe, n) / n);
         }
         else if (S.visibleantes)
         {
@@ -300,7 +302,7 @@ public partial class soldados
             if (empieza)
             {
                 int e = S.disparo == 0 ? attack : attackb;
-                S.disparo = Mod(S.variable.soy, 2) == Mod(tiempobucle, 2) ? 1 : 0;
+                S.disparo = Num.Mod(S.variable.soy, 2) == Num.Mod(tiempobucle, 2) ? 1 : 0;
                 Estado(S, e);
                 SonidoGolpe(S);
                 return;

@@ -1,8 +1,10 @@
 #nullable disable
 using System.Numerics;
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Engine.Rendering;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// Display position and facing: the shown position glides toward the tick's display target at one tick's step per
@@ -24,7 +26,7 @@ public partial class soldados
     {
         var V = S.variable;
         bool moviendo = V.tiempos != 0;
-        _gira = !haciendobucle && (S.cercagirar || Mod(contadorframe3, S.conframe2) == 0)
+        _gira = !haciendobucle && (S.cercagirar || Num.Mod(contadorframe3, S.conframe2) == 0)
             && (S.girar > 0 || S.girar == -1 || S.girar == -2);
 
         bool refresco;
@@ -46,7 +48,7 @@ public partial class soldados
             S.pasoposicion = true;
             if (!refresco && !reciente && !S.cerca)
             {
-                bool toca = S.visibles ? Mod(contadorframe2, S.conframe) == 0 : Mod(contadorframe3, S.conframe2) == 0;
+                bool toca = S.visibles ? Num.Mod(contadorframe2, S.conframe) == 0 : Num.Mod(contadorframe3, S.conframe2) == 0;
                 if (toca) Altura(S, moviendo);
             }
             else

@@ -2,8 +2,9 @@
 using System.Numerics;
 using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine.Audio;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>The per-frame step's own state: pacing, camera-derived values, the animation clock, radii and counters.</summary>
 public partial class soldados

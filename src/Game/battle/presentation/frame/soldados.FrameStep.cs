@@ -1,9 +1,11 @@
 #nullable disable
 using System.Numerics;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Engine.Audio;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The per-frame step: paces its work over heavy and light frames, walks the soldier table once in table order
@@ -65,7 +67,7 @@ public partial class soldados
             reducido = true;
             cambio = true;
         }
-        _pesado = cambio || Mod(contadorframe, conframe) == 0;
+        _pesado = cambio || Num.Mod(contadorframe, conframe) == 0;
         _niebla = tormentaniebla && !_pesado && contadorframe % 7 == 0;
         distanciasonido = posyc * 0.5f + 40f;
         if (++contadorframe2 >= maxcontadorframe2) contadorframe2 = 0;
@@ -307,7 +309,7 @@ public partial class soldados
         _wrapataque = _wrapataque2 = _wrapdefensa = _wraptrans = false;
         _frameataque = 0;
         if (!_divbaked || D.animaciones.Count < 10) return;
-        if (D.fijo?.tipo == 3) _frameataque = Mod(contframe, Registro(D, 5).Ciclo);
+        if (D.fijo?.tipo == 3) _frameataque = Num.Mod(contframe, Registro(D, 5).Ciclo);
         if (!frametope) return;
         _wrapataque = Envuelto(Registro(D, 5).Ciclo);
         _wrapataque2 = Envuelto(Registro(D, 6).Ciclo);
@@ -323,7 +325,7 @@ public partial class soldados
     }
 
     /// <summary>A cycle of n frames restarted between the last frame and this one.</summary>
-    internal bool Envuelto(int n) => Mod(contframe, n) < Mod(frameant, n);
+    internal bool Envuelto(int n) => Num.Mod(contframe, n) < Num.Mod(frameant, n);
 
     /// <summary>Finishes the current division: life bar (heavy) or mist, baked drawing, shadows and flags.</summary>
     private void TerminarDivision(tipo_division D, bool ultima)

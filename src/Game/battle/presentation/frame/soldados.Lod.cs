@@ -1,10 +1,12 @@
 #nullable disable
 using System.Numerics;
-using Ravelmark.Engine;
 using Ravelmark.Engine.Animation;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Presentation;
+using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// Visibility, levels of detail and the instance lists: the view test on heavy frames, the tier of each shown soldier,

@@ -1,7 +1,7 @@
 #nullable disable
 using Ravelmark.Game.Data;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 public partial class soldados
 {

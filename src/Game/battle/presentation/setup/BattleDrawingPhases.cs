@@ -1,9 +1,13 @@
 #nullable disable
 using System.Numerics;
 using Ravelmark.Engine;
-using Ravelmark.Game.content;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Content;
+using Ravelmark.Game.Data;
+using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine.Audio;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle.Presentation;
 
 /// <summary>
 /// The battle-wide presentation steps of the battle start for a drawn battle (the divisions' own looks are the
@@ -81,7 +85,7 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
     /// The map's looks and weather: its terrain model, a snow or sand storm that follows the camera, fog over the
     /// divisions. A look that cannot be loaded is logged and the battle goes on without it.
     /// </summary>
-    public async Task Terrain(soldados battle, TerrainData terrain)
+    public async Task Terrain(soldados battle, TerrainMapData terrain)
     {
         var fila = TerrainMaps.ForMap(battle.mapa);
         battle.tormentanieve = fila?.Weather == TerrainMaps.WeatherSnow;
@@ -133,20 +137,6 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
         }
         return EngineObject.Instantiate(h.Result);
     }
-
-    public Task Screen(soldados battle) => Task.CompletedTask;
-
-    public Task RankSign(soldados battle, int seat) => Task.CompletedTask;
-
-    public Task ModelsAndMaterials(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
-
-    public Task Markers(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
-
-    public Task LevelsOfDetail(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
-
-    public Task BakedAnimation(soldados battle, soldados.tipo_division division) => Task.CompletedTask;
-
-    public void SoldierAnchors(soldados battle) { }
 
     /// <summary>Each soldier is first shown where the first formation orders placed it, facing its seat's facing point.</summary>
     public void Placed(soldados battle)

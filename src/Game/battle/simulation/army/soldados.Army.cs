@@ -1,9 +1,10 @@
 #nullable disable
 using System.Globalization;
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>The army builder: turns one seat's army string into division records, placed and counted; it draws nothing.</summary>
 public partial class soldados

@@ -1,5 +1,6 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// Soldier creation: the soldiers of every division in slot order, their shared records and formation slots, and

@@ -1,5 +1,6 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The fight of an engaged soldier that stands: range, attack timing, the troop rules of a blow, line, splash and
@@ -230,21 +231,15 @@ public partial class soldados
     private void ataquearea(soldado S, soldado E, ref float danopendiente)
     {
         soldadovar V = S.variable;
-        Vec3 q = E.variable.posiciones;
-        int ex = Num.Trunc(q.x / 800f);
-        int ez = Num.Trunc(q.z / 800f);
-        for (int dx = -1; dx <= 1; dx++)
+        for (int k = 0; k < 9; k++)
         {
-            for (int dz = -1; dz <= 1; dz++)
-            {
-                soldadovar X = primeroencelda(ex + dx, ez + dz);
-                if (X == null || X.soy < 0 || X == E.variable || !X.vivo || X.fijo.player == V.fijo.player) continue;
-                if (!((X.posiciones - V.posiciones).magnitude < V.fijo.distancia + 100)) continue;
-                soldado TX = soldiers[X.soy];
-                TX.vida -= S.ataquebueno;
-                danopendiente += S.ataquebueno;
-                if (TX.vida <= 0) matar(X.soy, S);
-            }
+            soldadovar X = vecinovivo(E, k);
+            if (X == null || X.fijo.player == V.fijo.player) continue;
+            if (!((X.posiciones - V.posiciones).magnitude < V.fijo.distancia + 100)) continue;
+            soldado TX = soldiers[X.soy];
+            TX.vida -= S.ataquebueno;
+            danopendiente += S.ataquebueno;
+            if (TX.vida <= 0) matar(X.soy, S);
         }
     }
 
@@ -252,24 +247,29 @@ public partial class soldados
     private void andanada(soldado S, soldado E, int d, ref float danopendiente)
     {
         soldadovar V = S.variable;
-        Vec3 q = E.variable.posiciones;
-        int ex = Num.Trunc(q.x / 800f);
-        int ez = Num.Trunc(q.z / 800f);
-        for (int dx = -1; dx <= 1; dx++)
+        for (int k = 0; k < 9; k++)
         {
-            for (int dz = -1; dz <= 1; dz++)
-            {
-                soldadovar X = primeroencelda(ex + dx, ez + dz);
-                if (X == null || X.soy < 0 || X == E.variable || !X.vivo) continue;
-                soldado TX = soldiers[X.soy];
-                int dano = CombatRules.VolleyDamage(d, V.fijo.buenovs, X.fijo.tipo, X.fijo.buenovs);
-                TX.vida -= dano;
-                if (X.fijo.player != V.fijo.player) danopendiente += dano;
-                else danopendiente -= dano;
-                if (TX.vida <= 0) matar(X.soy, S);
-                return;
-            }
+            soldadovar X = vecinovivo(E, k);
+            if (X == null) continue;
+            soldado TX = soldiers[X.soy];
+            int dano = CombatRules.VolleyDamage(d, V.fijo.buenovs, X.fijo.tipo, X.fijo.buenovs);
+            TX.vida -= dano;
+            if (X.fijo.player != V.fijo.player) danopendiente += dano;
+            else danopendiente -= dano;
+            if (TX.vida <= 0) matar(X.soy, S);
+            return;
         }
+    }
+
+    /// <summary>
+    /// Cell <paramref name="k"/> (0..8, row by row) of the 3 × 3 fine cells around enemy <paramref name="E"/>: its
+    /// first soldier if that one is alive and not E, else null.
+    /// </summary>
+    private soldadovar vecinovivo(soldado E, int k)
+    {
+        Vec3 q = E.variable.posiciones;
+        soldadovar X = primeroencelda(Num.Trunc(q.x / 800f) + k / 3 - 1, Num.Trunc(q.z / 800f) + k % 3 - 1);
+        return X == null || X.soy < 0 || X == E.variable || !X.vivo ? null : X;
     }
 
     /// <summary>The entry in slot 0 of a fine cell, or null for an empty cell or one outside the grid.</summary>

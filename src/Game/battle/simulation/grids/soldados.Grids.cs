@@ -1,7 +1,8 @@
 #nullable disable
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 public partial class soldados
 {

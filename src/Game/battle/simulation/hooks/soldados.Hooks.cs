@@ -1,5 +1,5 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// Every call point the core of the battle leaves for work that lives elsewhere, in one place. Each is a partial
@@ -48,8 +48,28 @@ public partial class soldados
     /// <summary>The loading screen's "Loading..." once the screen is laid out (the offline set-up's loading screen).</summary>
     partial void textocarga();
 
+    // ---- the camera controller: every read or write of it from the simulation goes through these ----
+
+    /// <summary>Takes the main camera's controller when the battle scene or the battle starts (once found, kept).</summary>
+    partial void buscarcontrolador();
+
     /// <summary>Whether the touch controller has been handed to the player (<c>camara.start</c>).</summary>
     partial void camarastart(ref bool start);
+
+    /// <summary>Whether the device plays against the machine (<c>camara.jugar</c> and not <c>jugar2</c>).</summary>
+    partial void contramaquina(ref bool contra);
+
+    /// <summary>The four-seat layout: the controller's bounds take the large map.</summary>
+    partial void controladormapagrande();
+
+    /// <summary>Marks the controller online (the device does not play against the machine).</summary>
+    partial void controladoronline();
+
+    /// <summary>The result step takes the controller back from the player.</summary>
+    partial void pararcontroladorcamara();
+
+    /// <summary>Stops the orbit camera's pan and zoom (a screen button is being pressed).</summary>
+    partial void pararcamara();
 
     /// <summary>Moves the time bar to local x (y and z 0), at the end of each bookkeeping tick.</summary>
     partial void colocarbarratiempo(float x);

@@ -1,7 +1,7 @@
 #nullable disable
 using Ravelmark.Engine;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The animation states the movement and the fight leave as hints in a soldier's <c>estados</c>: stable hashes of

@@ -1,5 +1,6 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The neighbour scan and step choice of a walking soldier: overlaps, pushes, slot swaps, charge kills, contact
@@ -414,28 +415,10 @@ public partial class soldados
             S.soldp2 = -1;
             V.tiempos = 0;
             S.fvelreal = 0;
-            S.contadort = 100;
-            S.girar = S.cercagirar ? -1 : -2;
-            if (S.llegaralfin)
+            if (llegada(S, V, P))
             {
-                S.destinos = P;
-                V.destinos2 = P;
-                S.llegaralfin = false;
                 V.parado = false;
-                if (S.recolocar)
-                {
-                    S.recolocar = false;
-                }
-                else
-                {
-                    S.destinos3 = P;
-                    S.destinos4 = P / 1000f;
-                }
                 V.tipomov = 1;
-            }
-            else
-            {
-                S.recolocar = false;
             }
         }
     }

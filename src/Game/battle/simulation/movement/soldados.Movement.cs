@@ -1,5 +1,6 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The movement step of one living soldier on a movement tick: lag, delayed start, look-ahead, charge, closing in,
@@ -234,28 +235,8 @@ public partial class soldados
             bool rivalcerca = V.combate && S.soldrival != null && (S.soldrival.variable.posiciones - P).magnitude < dcombate && F.tipo != 4;
             ponerestado(S, rivalcerca ? combat1 : entrada);
             V.tiempos = 0;
-            S.contadort = 100;
             S.sumavelocidad = 0;
-            S.girar = S.cercagirar ? -1 : -2;
-            if (S.llegaralfin)
-            {
-                S.destinos = P;
-                V.destinos2 = P;
-                S.llegaralfin = false;
-                if (S.recolocar)
-                {
-                    S.recolocar = false;
-                }
-                else
-                {
-                    S.destinos3 = P;
-                    S.destinos4 = P / 1000f;
-                }
-            }
-            else
-            {
-                S.recolocar = false;
-            }
+            llegada(S, V, P);
             V.parado = false;
             V.carga = false;
             S.fincarga = false;
@@ -355,6 +336,31 @@ public partial class soldados
         E.rivales += 1;
         S.rival = E.soy;
         S.soldrival = soldiers[E.soy];
+    }
+
+    /// <summary>
+    /// The end of a leg where the soldier stands at <paramref name="P"/>: the push cool-down restarts and the turn hint
+    /// is set; at the end of its order P becomes its goal and, unless it was re-forming, its order's end too. Returns
+    /// whether the order ended here.
+    /// </summary>
+    private static bool llegada(soldado S, soldadovar V, Vec3 P)
+    {
+        S.contadort = 100;
+        S.girar = S.cercagirar ? -1 : -2;
+        bool alfin = S.llegaralfin;
+        if (alfin)
+        {
+            S.destinos = P;
+            V.destinos2 = P;
+            S.llegaralfin = false;
+            if (!S.recolocar)
+            {
+                S.destinos3 = P;
+                S.destinos4 = P / 1000f;
+            }
+        }
+        S.recolocar = false;
+        return alfin;
     }
 
     /// <summary>Sets an animation hint; the presentation is told when the soldier is drawn.</summary>

@@ -20,6 +20,14 @@ public static class Num
         return (int)v;
     }
 
+    /// <summary>Whole-number remainder that is never negative for a positive divisor; a remainder by 0 is the dividend itself.</summary>
+    public static int Mod(int a, int n)
+    {
+        if (n == 0) return a;
+        int r = a % n;
+        return r < 0 ? r + n : r;
+    }
+
     /// <summary>Rounding half to even of the 32-bit value widened to 64 bits, as an integer.</summary>
     public static int Round(float v) => Trunc(Math.Round((double)v, MidpointRounding.ToEven));
 

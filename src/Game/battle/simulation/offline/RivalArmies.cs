@@ -19,7 +19,7 @@ public static class RivalArmies
     public static int StoryDivisions(int stage) => stage < 160 ? stage / 20 + 8 : 15;
 
     /// <summary>The story rival's faction digit: 1, 2 and 5 in turn.</summary>
-    public static int StoryFaction(int stage) => Mod(stage, 3) == 2 ? 5 : Mod(stage, 3) + 1;
+    public static int StoryFaction(int stage) => Num.Mod(stage, 3) == 2 ? 5 : Num.Mod(stage, 3) + 1;
 
     public static string Story(int stage, SeededRandom random)
     {
@@ -114,6 +114,4 @@ public static class RivalArmies
         text.Append(faction).Append(type).Append(formation)
             .Append(a.ToString("000")).Append(Math.Clamp(b, 0, 999).ToString("000"));
     }
-
-    private static int Mod(int a, int m) => ((a % m) + m) % m;
 }

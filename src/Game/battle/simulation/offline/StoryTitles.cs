@@ -18,7 +18,7 @@ public static class StoryTitles
     };
 
     /// <summary>"BATTLE OF " and the stage's battle name, upper case.</summary>
-    public static string BattleTitle(int stage) => ("BATTLE OF " + BattleNames[Mod(stage, 36)]).ToUpperInvariant();
+    public static string BattleTitle(int stage) => ("BATTLE OF " + BattleNames[Num.Mod(stage, 36)]).ToUpperInvariant();
 
     public static string RivalTitle(int stage) => stage switch
     {
@@ -29,16 +29,14 @@ public static class StoryTitles
         _ => "EMPEROR",
     };
 
-    public static string RivalName(int stage) => RivalTitle(stage) + " " + RivalNames[Mod(stage, 8)];
+    public static string RivalName(int stage) => RivalTitle(stage) + " " + RivalNames[Num.Mod(stage, 8)];
 
     public static int WinGold(int stage) => Math.Min(2 * stage + 102, 200);
 
     public static int LossGold(int stage) => Math.Min(stage + 11, 50);
 
-    public static int Map(int stage) => Mod(stage, 4);
+    public static int Map(int stage) => Num.Mod(stage, 4);
 
     /// <summary>"STAGE n  g GOLD", n counted from 1.</summary>
     public static string StageLine(int stage) => "STAGE " + (stage + 1) + "  " + WinGold(stage) + " GOLD";
-
-    private static int Mod(int a, int m) => ((a % m) + m) % m;
 }

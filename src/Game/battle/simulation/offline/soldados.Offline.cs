@@ -2,7 +2,7 @@
 using System.Collections;
 using Ravelmark.Engine;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// What the offline set-up and the battle's screen buttons share with the battle component: the rival's faction
@@ -34,18 +34,6 @@ public partial class soldados
     {
         pararcamara();
         accionando = true;
-    }
-
-    /// <summary>Stops the orbit camera's pan and zoom; nothing headless.</summary>
-    partial void pararcamara();
-
-    /// <summary>The loading screen's text once the battle start has laid out the screen, before the armies are built.</summary>
-    partial void textocarga()
-    {
-        if (EngineContext.CurrentOrNull == null) return;
-        var pantalla = GameObject.Find("Pantalla");
-        var inicio = pantalla ? pantalla.GetComponent<Pantallainicio>() : null;
-        inicio?.empezarpartida();
     }
 
     private static IEnumerator SinFundido()

@@ -1,7 +1,7 @@
 #nullable disable
 using Ravelmark.Engine;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The battle component: holds the whole simulated state of one battle (soldier, division and order tables, both

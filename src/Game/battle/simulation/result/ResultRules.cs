@@ -1,19 +1,13 @@
 using Ravelmark.Engine;
-using Ravelmark.Game.Data;
 
 namespace Ravelmark.Game.Battle.Simulation;
 
 /// <summary>
-/// The battle's result rule and rewards as pure functions over the tallies and the save store: life fractions,
-/// the leader, beaten seats, and the keys a win or a loss writes. The battle component applies them; nothing here
-/// keeps state.
+/// The battle's result rule and rewards as pure functions over the tallies: life fractions, the leader, beaten
+/// seats and the gold of a win or a loss. The save-store writes of a result are the data side's; nothing here keeps state.
 /// </summary>
 public static class ResultRules
 {
-    /// <summary>What the result step needs to know about the battle that ended.</summary>
-    public readonly record struct Outcome(
-        bool Win, bool Story, bool Custom, bool Darpremio, bool AgainstMachine, int GoldWin, int GoldLost);
-
     /// <summary>
     /// The fraction of its life a seat still has: its tally over its start value; with four seats the rival tally
     /// over the total when that is not larger. NaN when the start value is 0.
@@ -69,58 +63,4 @@ public static class ResultRules
         4 => (300, 20),
         _ => (150, 20),
     };
-
-    /// <summary>
-    /// Writes the rewards and counters of a finished battle into the save store and saves it. A win after a lost
-    /// connection pays half and is not counted: "ultcomb" stays 0, the streak takes back its held-aside value and the
-    /// record is untouched. A failing save is logged and does not stop the caller.
-    /// </summary>
-    public static void Apply(Outcome o)
-    {
-        if (o.Win)
-        {
-            int gold = o.Darpremio ? o.GoldWin : o.GoldWin / 2;
-            SafePrefs.SetInt("anadiroro", SafePrefs.GetInt("anadiroro", 0) + gold);
-            if (o.Story) SafePrefs.SetInt("stage", SafePrefs.GetInt("stage", 0) + 1);
-            if (!o.Custom)
-            {
-                if (o.Darpremio)
-                {
-                    SafePrefs.SetInt("ultcomb", 1);
-                    SafePrefs.SetInt("vic", SafePrefs.GetInt("vicaux", 0) + 1);
-                    if (SafePrefs.GetInt("vicrec", 0) < SafePrefs.GetInt("vic", 0)) SafePrefs.SetInt("vicrec", SafePrefs.GetInt("vic", 0));
-                }
-                else
-                {
-                    SafePrefs.SetInt("ultcomb", 0);
-                    SafePrefs.SetInt("vic", SafePrefs.GetInt("vicaux", 0));
-                }
-            }
-            SaveLogged();
-            return;
-        }
-        SafePrefs.SetInt("anadiroro", SafePrefs.GetInt("anadiroro", 0) + o.GoldLost);
-        if (o.AgainstMachine)
-        {
-            if (!o.Custom) SafePrefs.SetInt("vicm", SafePrefs.GetInt("vicauxm", 0) + 1);
-            SaveLogged();
-        }
-        if (!o.Custom) SafePrefs.SetInt("ultcomb", -1);
-        SaveLogged();
-    }
-
-    /// <summary>Saves the store; a failure is logged so that the results still start.</summary>
-    public static bool SaveLogged()
-    {
-        try
-        {
-            SafePrefs.Save();
-            return true;
-        }
-        catch (Exception e)
-        {
-            Debug.LogError($"battle result: saving the store failed ({e.GetType().Name}: {e.Message}); the rewards stay in memory");
-        }
-        return false;
-    }
 }

@@ -1,5 +1,7 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
+using Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The end of a battle on this device: the count of deaths and the result rule run once a frame, the time limit,
@@ -74,11 +76,12 @@ public partial class soldados
         }
         resultadohecho = true;
         sonidoresultado(gana);
-        bool contramaquina = playero != null && playero.jugar && !playero.jugar2;
+        bool contra = false;
+        contramaquina(ref contra);
         try
         {
-            ResultRules.Apply(new ResultRules.Outcome(
-                gana, modooffline, modocustom, darpremio, contramaquina, anadirorowin, anadirorolost));
+            BattleRecords.ApplyResult(new BattleRecords.Outcome(
+                gana, modooffline, modocustom, darpremio, contra, anadirorowin, anadirorolost));
         }
         catch (Exception e)
         {
@@ -93,13 +96,16 @@ public partial class soldados
     /// <summary>The one-shot win or loss sound of the presentation; nothing headless.</summary>
     partial void sonidoresultado(bool gana);
 
-    private bool controladoriniciado() => HeadlessControllerStarted || (playero != null && playero.start);
+    private bool controladoriniciado()
+    {
+        bool started = false;
+        camarastart(ref started);
+        return HeadlessControllerStarted || started;
+    }
 
     private void pararcontrolador()
     {
         HeadlessControllerStarted = false;
-        if (playero == null) return;
-        playero.start = false;
-        playero.start2 = false;
+        pararcontroladorcamara();
     }
 }

@@ -1,5 +1,7 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>Trees and rocks of the terrain as fixed entries of the fine grid, in the terrain's stored order.</summary>
 public partial class soldados
@@ -27,7 +29,7 @@ public partial class soldados
             float x = t.x * terrenodatos.Width + terrenox;
             float z = t.z * terrenodatos.Length + terrenoz;
             if (!(x > ObstacleMin && x < ObstacleMax && z > ObstacleMin && z < ObstacleMax)) continue;
-            bool roca = TerrainData.IsRock(terrenodatos.PrototypeNames[t.prototypeIndex]);
+            bool roca = TerrainMapData.IsRock(terrenodatos.PrototypeNames[t.prototypeIndex]);
             var v = new soldadovar
             {
                 posiciones = new Vec3(1000f * x, 0f, 1000f * z),

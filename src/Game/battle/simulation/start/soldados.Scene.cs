@@ -2,7 +2,7 @@
 using Ravelmark.Engine;
 using Ravelmark.Game.Data;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The battle component in its scene: what it does when the battle scene starts (fine grid, order slots,
@@ -48,8 +48,7 @@ public partial class soldados
     /// <summary>The scene start of the battle, in its order; the presentation's steps are the set-up phases'.</summary>
     public void iniciarescena()
     {
-        SafePrefs.SetInt("puntosrival", -1);
-        SaveQuietly("scene start");
+        BattleRecords.SceneStarted();
         AllocateSceneTables();
         for (int i = 0; i < Frases.Length; i++) frasesnarracion[i] = Frases[i];
         for (int i = Frases.Length; i < frasesnarracion.Length; i++) frasesnarracion[i] = "";
@@ -61,7 +60,7 @@ public partial class soldados
         anadirorowin = 150;
         anadirorolost = 20;
         sonidos = SafePrefs.GetInt("sonidos", 1) != 0;
-        playero ??= FindCamara();
+        buscarcontrolador();
         fasesinicio.SceneStarted(this);
         Tasks.Run(async () =>
         {
@@ -105,17 +104,5 @@ public partial class soldados
                 asociacionlistas[n] = n;
                 n++;
             }
-    }
-
-    private static void SaveQuietly(string when)
-    {
-        try
-        {
-            SafePrefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"battle {when}: the save store could not be written: " + e.Message);
-        }
     }
 }

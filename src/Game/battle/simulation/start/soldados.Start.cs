@@ -1,7 +1,9 @@
 #nullable disable
 using Ravelmark.Engine;
+using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The battle start: terrain, per-seat tables and grids, the seed, every seat's army, life totals, soldiers,
@@ -14,7 +16,7 @@ public partial class soldados
     public const int SemillaInicio = 115;
 
     /// <summary>The map's terrain as data (trees and rocks for the fine grid), null when the map has none.</summary>
-    public TerrainData terrenodatos;
+    public TerrainMapData terrenodatos;
 
     /// <summary>World position (x, z) of the terrain's corner in metres: the data's own, moved 300 m for the four-seat layout flag.</summary>
     public float terrenox;

@@ -1,22 +1,14 @@
 #nullable disable
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Presentation;
+using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
-/// <summary>What the battle start finds in its scene: the main camera's controller and the building footprints.</summary>
+/// <summary>What the battle start finds in its scene: the building footprints.</summary>
 public partial class soldados
 {
     /// <summary>Side of a "casa" and of a "manzana" footprint, simulation units.</summary>
     public const float LadoCasa = 10000f, LadoManzana = 80000f;
-
-    /// <summary>The controller on the main camera (tag "MainCamera", else the object "Main Camera"), or null.</summary>
-    private static camara FindCamara()
-    {
-        if (EngineContext.CurrentOrNull == null) return null;
-        var go = GameObject.FindWithTag("MainCamera") ?? GameObject.Find("Main Camera");
-        return go ? go.GetComponent<camara>() : null;
-    }
 
     /// <summary>
     /// Every transform under the object "edificios" (itself included, depth first) named "casa" or "manzana" adds

@@ -1,5 +1,6 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The target pass over one slice: keeps each division's march on its target up to date, releases soldiers from

@@ -1,5 +1,6 @@
 #nullable disable
-namespace Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Battle.Simulation;
+namespace Ravelmark.Game.Battle;
 
 public partial class soldados
 {

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Ravelmark.Engine;
+
+namespace Ravelmark.Game.Data;
+
+/// <summary>
+/// Everything a battle writes into the save store: the honour mark and the battle count at the start, the streaks
+/// held aside while it runs, and the gold, stage and streaks of its result. The battle decides; this file writes.
+/// </summary>
+public static class BattleRecords
+{
+    /// <summary>What the result step needs to know about the battle that ended.</summary>
+    public readonly record struct Outcome(
+        bool Win, bool Story, bool Custom, bool Darpremio, bool AgainstMachine, int GoldWin, int GoldLost);
+
+    /// <summary>What the intro shows of the held-aside streaks when the device plays the machine.</summary>
+    public readonly record struct StartRecords(int Vic1, int Vic2, string VictoriasRival, string VictoriasRival1);
+
+    /// <summary>An offline battle leaves no rival honour points: "puntosrival" -1 is written when the scene starts.</summary>
+    public static void SceneStarted()
+    {
+        SafePrefs.SetInt("puntosrival", -1);
+        SaveQuietly("scene start");
+    }
+
+    /// <summary>
+    /// Holds the current streaks aside while the battle runs (not in a custom battle), counts the battle and saves
+    /// the store; returns the intro's rank texts. A save that cannot be written loses only the battle count.
+    /// </summary>
+    public static StartRecords BattleStarted(bool custom, bool againstMachine, bool online)
+    {
+        if (!custom)
+        {
+            SafePrefs.SetInt("vicaux", SafePrefs.GetInt("vic", 0));
+            SafePrefs.SetInt("vic", 0);
+        }
+        int vic1 = 0, vic2 = 0;
+        if (againstMachine)
+        {
+            vic1 = SafePrefs.GetInt("vicaux", 0);
+            vic2 = SafePrefs.GetInt("vicm", 0);
+            if (!custom)
+            {
+                SafePrefs.SetInt("vicauxm", SafePrefs.GetInt("vicm", 0));
+                SafePrefs.SetInt("vicm", 0);
+            }
+        }
+        string rival = null!, rival1 = null!;
+        if (!online)
+        {
+            rival = SafePrefs.GetInt("fraccion", 0).ToString(CultureInfo.InvariantCulture);
+            rival1 = custom ? "0" : (SafePrefs.GetInt("stage", 0) * 25).ToString(CultureInfo.InvariantCulture);
+        }
+        SafePrefs.SetInt("veces", SafePrefs.GetInt("veces", 0) + 1);
+        SaveQuietly("start");
+        return new StartRecords(vic1, vic2, rival, rival1);
+    }
+
+    /// <summary>
+    /// Writes the rewards and counters of a finished battle into the save store and saves it. A win after a lost
+    /// connection pays half and is not counted: "ultcomb" stays 0, the streak takes back its held-aside value and the
+    /// record is untouched. A failing save is logged and does not stop the caller.
+    /// </summary>
+    public static void ApplyResult(Outcome o)
+    {
+        if (o.Win)
+        {
+            int gold = o.Darpremio ? o.GoldWin : o.GoldWin / 2;
+            SafePrefs.SetInt("anadiroro", SafePrefs.GetInt("anadiroro", 0) + gold);
+            if (o.Story) SafePrefs.SetInt("stage", SafePrefs.GetInt("stage", 0) + 1);
+            if (!o.Custom)
+            {
+                if (o.Darpremio)
+                {
+                    SafePrefs.SetInt("ultcomb", 1);
+                    SafePrefs.SetInt("vic", SafePrefs.GetInt("vicaux", 0) + 1);
+                    if (SafePrefs.GetInt("vicrec", 0) < SafePrefs.GetInt("vic", 0)) SafePrefs.SetInt("vicrec", SafePrefs.GetInt("vic", 0));
+                }
+                else
+                {
+                    SafePrefs.SetInt("ultcomb", 0);
+                    SafePrefs.SetInt("vic", SafePrefs.GetInt("vicaux", 0));
+                }
+            }
+            SaveLogged();
+            return;
+        }
+        SafePrefs.SetInt("anadiroro", SafePrefs.GetInt("anadiroro", 0) + o.GoldLost);
+        if (o.AgainstMachine)
+        {
+            if (!o.Custom) SafePrefs.SetInt("vicm", SafePrefs.GetInt("vicauxm", 0) + 1);
+            SaveLogged();
+        }
+        if (!o.Custom) SafePrefs.SetInt("ultcomb", -1);
+        SaveLogged();
+    }
+
+    /// <summary>Saves the store; a failure is logged so that the results still start.</summary>
+    public static bool SaveLogged()
+    {
+        try
+        {
+            SafePrefs.Save();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"battle result: saving the store failed ({e.GetType().Name}: {e.Message}); the rewards stay in memory");
+        }
+        return false;
+    }
+
+    private static void SaveQuietly(string when)
+    {
+        try
+        {
+            SafePrefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"battle {when}: the save store could not be written: " + e.Message);
+        }
+    }
+}
