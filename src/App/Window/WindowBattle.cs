@@ -16,14 +16,12 @@ namespace Ravelmark.App.Window;
 /// <summary>
 /// A battle drawn in the window until the intro and the hub exist: opens the battle scene with the drawing set-up,
 /// sets up the battle as the selection screens' hand-over would (given armies, a story stage or a custom rival),
-/// hands it over as the intro's end does, places the camera over the field and plays to the end. With --hash-every
+/// opens on the intro film (or, with --no-intro, hands it over at once), follows the battle and shows the results
+/// until the player leaves by the exit button. With --hash-every
 /// it prints the same checkpoint lines as the headless command; with --max-ticks it stops there.
 /// </summary>
 public static class WindowBattle
 {
-    /// <summary>Frames the window stays open after the battle is decided.</summary>
-    public const int FramesAfterEnd = 90;
-
     public static int Run(IReadOnlyList<string> args, bool savedStory)
     {
         var options = WindowBattleOptions.Parse(args, out string? error);
@@ -122,6 +120,12 @@ public static class WindowBattle
             var setup = _b.ToSetup(_b.Kind == -1 && !_savedStory ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy, _orders);
             if (_savedStory) setup.Kind = 0;
             setup.Phases = () => new VisualSetupPhases(new BattleDrawingPhases());
+            GameScene.Intro = !_o.NoIntro;
+            BattleScreensHud.Salir = () =>
+            {
+                PrintLast();
+                Application.Quit();
+            };
             // The player may take as long as the loading takes; closing the window ends it.
             setup.MaxStartFrames = int.MaxValue;
             _run = BattleDriver.Open(setup);
@@ -151,14 +155,17 @@ public static class WindowBattle
             run.Advance();
             if (run.Battle == null) return;
             // Over the field while the battle loads, then following it.
-            run.Controller.Spectate(run.Battle, _view);
+            // The intro and the results place the camera themselves.
+            var b = run.Battle;
+            if ((!b.conintro || !b.haciendointro) && !b.partida_acabada) run.Controller.Spectate(b, _view);
             if (!run.Running) return;
-            if (_afterEnd < 0 && run.Over)
+            // The results stay until the player leaves by the exit; a tick limit still ends the run.
+            if (_afterEnd < 0 && run.Over && (_b.MaxTicks < BattleOptions.DefaultMaxTicks || run.Faulted))
             {
                 _afterEnd = 0;
                 PrintLast();
             }
-            if (_afterEnd >= 0 && ++_afterEnd > (_b.MaxTicks < BattleOptions.DefaultMaxTicks ? 1 : FramesAfterEnd)) Application.Quit();
+            if (_afterEnd >= 0 && ++_afterEnd > 1) Application.Quit();
         }
 
         /// <summary>The camera on the controller's object, the sun and the ambient light.</summary>

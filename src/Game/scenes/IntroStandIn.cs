@@ -22,6 +22,8 @@ public class IntroStandIn : Component
     {
         if (entregado || soldadossript == null || !soldadossript.todocargado) return;
         if (soldadossript.partidaonline && (network == null || !network.finrungame)) return;
+        // A drawn offline battle plays the intro film, which hands over at its end.
+        if (soldadossript.conintro && !soldadossript.partidaonline) return;
         entregado = true;
         soldadossript.empezada = true;
         var c = soldadossript.playero;

@@ -53,6 +53,7 @@ public partial class soldados
             D.bufferanimb.Clear();
         }
 
+        hudmuerte(S, D);
         MostrarMuerte(S, D);
         S.procesarmuerte = true;
     }

@@ -33,6 +33,14 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
         battle.source2 = Loop(go, "attack1");
         battle.source5 = Loop(go, "sonidolucha");
         battle.source4 = go.AddComponent<AudioSource>();
+        battle.source4.volume = 1f;
+        battle.source3 = go.AddComponent<AudioSource>();
+        battle.source3.clip = Clip("music4");
+        battle.source3.loop = true;
+        battle.source3.volume = 0.2f;
+        battle.music2 = Clip("music2");
+        battle.vientofrio = Clip("vientofrio");
+        battle.vientodesierto = Clip("vientodesierto");
         battle.deadSound = Clip("deadSound");
         battle.deadSound1 = Clip("deadSound1");
         battle.deadSound2 = Clip("deadSound2");
