@@ -204,11 +204,12 @@ public static class BattleScreensHud
         b.salirbuenoo = salir;
         if (inicio != null) inicio.salirbuenob = salir;
         b.bestadistica = Boton(top, "bestadistica", "Statistics", b.estadisticas, e);
-        Place(b.bestadistica, 0f, 0f, 450f * e / 1.2f, 60f * e, 180f * e, 56f * e);
+        float f = Math.Max(1, Screen.width) / 1500f;
+        Place(b.bestadistica, 0f, 0f, 450f * f, 60f * e, 180f * f, 56f * e);
         b.bodialogo = Boton(top, "bdialogo", "Troops", b.verdialogoboton, e);
-        Place(b.bodialogo, 0f, 0f, 190f * e / 1.2f + 60f * e, 60f * e, 180f * e, 56f * e);
+        Place(b.bodialogo, 0f, 0f, 710f * f, 60f * e, 180f * f, 56f * e);
         b.branking = Boton(top, "branking", "Ranking", b.inicio_online, e);
-        Place(b.branking, 0f, 0f, 710f * e / 1.2f, 60f * e, 180f * e, 56f * e);
+        Place(b.branking, 0f, 0f, 190f * f, 60f * e, 180f * f, 56f * e);
         foreach (var o in new[] { b.bestadistica, b.bodialogo, b.branking }) o.SetActive(false);
 
         // The statistics panel: one card list per side with its label, totals and winner mark.
