@@ -10,6 +10,9 @@ public static class Debug
 
     public static TextWriter ErrorWriter { get; set; } = Console.Error;
 
+    /// <summary>Set once a log line could not be written; the program reports it in its exit code.</summary>
+    public static bool WriteFailed { get; set; }
+
     /// <summary>Raised for every line, so tests can assert what was logged.</summary>
     public static event Action<LogLevel, string>? Logged;
 
@@ -27,12 +30,24 @@ public static class Debug
         var writer = level == LogLevel.Info ? InfoWriter : ErrorWriter;
         lock (writer)
         {
-            writer.WriteLine(level switch
+            try
             {
-                LogLevel.Warning => "warning: " + text,
-                LogLevel.Error => "error: " + text,
-                _ => text,
-            });
+                writer.WriteLine(level switch
+                {
+                    LogLevel.Warning => "warning: " + text,
+                    LogLevel.Error => "error: " + text,
+                    _ => text,
+                });
+            }
+            catch (IOException)
+            {
+                // A log that cannot be written (a closed pipe, a full device) must not stop the game; the line is lost.
+                WriteFailed = true;
+            }
+            catch (ObjectDisposedException)
+            {
+                WriteFailed = true;
+            }
         }
         Logged?.Invoke(level, text);
     }
