@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ravelmark.App.Headless;
+using Ravelmark.Engine.Input;
 using Ravelmark.Engine.Raylib;
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Headless;
@@ -47,9 +48,30 @@ public static class WindowBattle
                 return 2;
             }
         }
+        ScriptRunner? script = null;
+        try
+        {
+            if (options.InputFile != null) script = new ScriptRunner(InputScript.Load(options.InputFile));
+        }
+        catch (ScriptFormatException e)
+        {
+            Console.Error.WriteLine("battle: " + e.Message);
+            return 2;
+        }
         var context = new EngineContext(Settings.Current);
+        if (options.Trace)
+        {
+            Trace.For(context).Output = Console.Out;
+            Debug.InfoWriter = Console.Error;
+        }
         using var host = new RaylibWindowHost(options.Window, context);
-        if (!host.Open()) return 2;
+        if (!host.Open()) return 4; // no display
+        if (script != null)
+        {
+            script.Window = host;
+            BattleScriptTargets.Register(script);
+        }
+        host.AttachInterface(script);
         var run = new Driver(options, orders, savedStory, Console.Out);
         try
         {
@@ -63,7 +85,8 @@ public static class WindowBattle
         host.Input = run.Frame;
         int code = host.Run();
         run.Finish();
-        return run.Failed ? 1 : code;
+        int scripted = script?.Finish() ?? 0;
+        return run.Failed ? 1 : code != 0 ? code : scripted;
     }
 
     /// <summary>The window battle's steps, one call a frame from the host's input phase.</summary>
