@@ -12,11 +12,18 @@ namespace Ravelmark.App;
 /// <summary>
 /// The headless battle command: runs one battle on a virtual clock as fast as the CPU allows and prints JSON lines
 /// (checkpoints, then the result) on standard output; log lines go to standard error. Exit 0 after the result or
-/// the tick limit, 1 when a fault stopped the simulation, 2 when the battle cannot start.
+/// the tick limit, 1 when a fault stopped the simulation, the result could not be saved or an output stream could
+/// not be written, 2 when the battle cannot start.
 /// </summary>
 public static partial class BattleCommand
 {
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Run(string[] args)
+    {
+        using var output = StandardOutput();
+        int code = Run(args, output, Console.Error);
+        // A log line lost to a standard error that cannot be written still fails the run.
+        return code == 0 && Debug.WriteFailed ? 1 : code;
+    }
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -27,6 +34,11 @@ public static partial class BattleCommand
         try
         {
             return RunBattle(args, output, errors);
+        }
+        catch (OutputException e)
+        {
+            TryWriteLine(errors, "battle: standard output cannot be written (" + e.InnerException!.Message + "); the battle was stopped");
+            return 1;
         }
         finally
         {
@@ -64,6 +76,11 @@ public static partial class BattleCommand
         try
         {
             army0 = options.Army ?? SafePrefs.GetString("soldados", ArmyString.DefaultArmy);
+        }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine("battle: " + e.Message);
+            return 2;
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -122,20 +139,80 @@ public static partial class BattleCommand
         {
             battle.MaxTicks = options.MaxTicks;
             battle.CheckpointEvery = options.HashEvery;
-            battle.Checkpoint = (tick, hash) => output.WriteLine($"{{\"tick\":{tick},\"hash\":\"{hash}\"}}");
+            OutputException? lost = null;
+            battle.Checkpoint = (tick, hash) =>
+            {
+                try
+                {
+                    Write(output, $"{{\"tick\":{tick},\"hash\":\"{hash}\"}}");
+                }
+                catch (OutputException e)
+                {
+                    // The battle stops here: nobody can read what it would print.
+                    lost = e;
+                    battle.MaxTicks = tick;
+                }
+            };
             int ticks = battle.Run();
-            output.WriteLine(LastLine(battle, ticks, wall.Elapsed.TotalSeconds, options.Offline));
-            output.Flush();
+            if (lost != null) throw lost;
+            bool unsaved = options.Offline && battle.Battle.resultadohecho && !battle.Battle.resultadoguardado;
+            Write(output, LastLine(battle, ticks, wall.Elapsed.TotalSeconds, options.Offline, unsaved));
             if (battle.Faulted)
             {
                 errors.WriteLine("battle: the simulation stopped: " + battle.Battle.motivodetencion);
+                return 1;
+            }
+            if (unsaved)
+            {
+                errors.WriteLine("battle: the result was not saved; the save file keeps what it held before");
                 return 1;
             }
             return 0;
         }
     }
 
-    private static string LastLine(HeadlessBattle battle, int ticks, double wallSeconds, bool saved)
+    /// <summary>One line on standard output, flushed; a failure stops the battle as an <see cref="OutputException"/>.</summary>
+    private static void Write(TextWriter output, string line)
+    {
+        try
+        {
+            output.WriteLine(line);
+            output.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            throw new OutputException(e);
+        }
+    }
+
+    // Standard output as a plain file stream: the console's own writer drops a closed pipe's error without a word,
+    // and a battle nobody reads must stop and say so.
+    private static TextWriter StandardOutput()
+    {
+        try
+        {
+            var stream = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(1, ownsHandle: false), FileAccess.Write, 1);
+            return new StreamWriter(stream, new UTF8Encoding(false), 4096, leaveOpen: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return TextWriter.Null;
+        }
+    }
+
+    private static void TryWriteLine(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            Debug.WriteFailed = true;
+        }
+    }
+
+    private static string LastLine(HeadlessBattle battle, int ticks, double wallSeconds, bool offline, bool unsaved)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
@@ -146,8 +223,11 @@ public static partial class BattleCommand
         sb.Append(",\"result\":\"").Append(battle.Result).Append('"');
         sb.Append(",\"simSeconds\":").Append(battle.SimSeconds.ToString("0.###", inv));
         sb.Append(",\"wallSeconds\":").Append(wallSeconds.ToString("0.###", inv));
-        if (saved) AppendSaved(sb);
+        if (offline) AppendSaved(sb, unsaved);
         sb.Append('}');
         return sb.ToString();
     }
+
+    /// <summary>Standard output failed: the battle stops, its report cannot reach anyone.</summary>
+    private sealed class OutputException(Exception inner) : Exception(inner.Message, inner);
 }

@@ -7,7 +7,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        DataFolder.Configure(args);
+        try
+        {
+            DataFolder.Configure(args);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine("ravelmark: " + e.Message);
+            return 2;
+        }
         if (args.Length > 0 && args[0] == "battle" && args.Contains("--headless"))
             return BattleCommand.Run(args[1..]);
         return WindowMode.Run(args);

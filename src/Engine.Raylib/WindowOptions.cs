@@ -50,7 +50,7 @@ public sealed class WindowOptions
                 case "--frame-dt":
                 {
                     var v = Next();
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f) || dt > 1f)
+                    if (!float.TryParse(v, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f) || dt > 1f)
                         throw new ArgumentException($"--frame-dt wants seconds in (0, 1], got '{v}'");
                     o.FrameDt = dt;
                     break;
@@ -65,6 +65,8 @@ public sealed class WindowOptions
                 }
                 case "--screenshot":
                     o.ScreenshotPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotPath))
+                        throw new ArgumentException("--screenshot needs a file name, not an empty text");
                     break;
             }
         }

@@ -61,7 +61,7 @@ public sealed partial class BattleOptions
         string[] parts = text.Split(',');
         if (parts.Length != 6)
             throw new OptionException($"{name} \"{text}\": expected six counts INF,HINF,ARCH,CAV,WIZ,SPEAR");
-        var counts = parts.Select(p => Int(name, p.Trim(), 0, MaxCustomDivisions)).ToArray();
+        var counts = parts.Select(p => Int(name, p, 0, MaxCustomDivisions)).ToArray();
         if (counts.Sum() > MaxCustomDivisions)
             throw new OptionException($"{name} \"{text}\": {counts.Sum()} divisions, a custom rival has at most {MaxCustomDivisions}");
         return counts;
@@ -69,7 +69,7 @@ public sealed partial class BattleOptions
 
     private static int[] SeatList(string name, string text)
     {
-        var seats = text.Split(',').Select(p => Int(name, p.Trim(), 0, 3)).Distinct().ToArray();
+        var seats = text.Split(',').Select(p => Int(name, p, 0, 3)).Distinct().ToArray();
         return seats;
     }
 }

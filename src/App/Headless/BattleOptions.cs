@@ -13,6 +13,9 @@ public sealed partial class BattleOptions
     /// <summary>Options of the test and replay tools, beyond the battle's own.</summary>
     public const string ToolUsage = " [--presentation-draws N]";
 
+    /// <summary>Most values --presentation-draws may draw a frame: far beyond what drawing a frame takes, well short of a runaway.</summary>
+    public const int MaxPresentationDraws = 10_000;
+
     /// <summary>Ticks run when --max-ticks is not given: beyond the battle's 900 s limit at the default fixed rate.</summary>
     public const int DefaultMaxTicks = 18000;
 
@@ -85,12 +88,12 @@ public sealed partial class BattleOptions
                     case "--local-seat": o.LocalSeat = Int(name, Value(), 0, 3); break;
                     case "--rival-factor": o.RivalFactor = Float(name, Value(), 0f, 1000f); break;
                     case "--map": o.Map = Int(name, Value(), -1, 3); break;
-                    case "--orders": o.OrdersFile = Value(); break;
+                    case "--orders": o.OrdersFile = Text(name, Value(), "a file of orders"); break;
                     case "--max-ticks": o.MaxTicks = Int(name, Value(), 0, int.MaxValue); break;
                     case "--hash-every": o.HashEvery = Int(name, Value(), 0, int.MaxValue); break;
                     case "--frame-dt": o.FrameDt = Float(name, Value(), 1e-4f, 1f); break;
-                    case "--data-dir": Value(); break; // taken by the data folder before the command runs
-                    case "--presentation-draws": o.PresentationDraws = Int(name, Value(), 0, 1_000_000); break;
+                    case "--data-dir": Text(name, Value(), "a folder"); break; // taken by the data folder before the command runs
+                    case "--presentation-draws": o.PresentationDraws = Int(name, Value(), 0, MaxPresentationDraws); break;
                     default:
                         if (!o.ParseOffline(name, Value)) throw new OptionException($"unknown option \"{name}\"");
                         break;
@@ -134,9 +137,14 @@ public sealed partial class BattleOptions
         return v;
     }
 
+    /// <summary>A value that must name something: an empty or blank one is refused.</summary>
+    private static string Text(string name, string text, string what) =>
+        string.IsNullOrWhiteSpace(text) ? throw new OptionException($"{name} needs {what}, not an empty text") : text;
+
+    // Numbers are written as they are: no blank before or after, for whole numbers and the others alike.
     private static float Float(string name, string text, float min, float max)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < min || v > max)
+        if (!float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < min || v > max)
             throw new OptionException($"{name} \"{text}\": expected a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
         return v;
     }
