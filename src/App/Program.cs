@@ -2,7 +2,7 @@ using Ravelmark.Engine;
 
 namespace Ravelmark.App;
 
-/// <summary>Entry point: the window by default, "battle --headless …" for the headless battle command.</summary>
+/// <summary>Entry point: the window by default, "battle …" for a battle in the window, "battle --headless …" without one.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -14,10 +14,14 @@ public static class Program
         catch (DataFolderException e)
         {
             Console.Error.WriteLine("ravelmark: " + e.Message);
-            return 2;
+            return ExitCodes.BadInput;
         }
-        if (args.Length > 0 && args[0] == "battle" && args.Contains("--headless"))
-            return BattleCommand.Run(args[1..]);
-        return WindowMode.Run(args);
+        if (args.Length > 0 && args[0] == "battle")
+        {
+            return args.Contains("--headless")
+                ? BattleCommand.Run(args[1..])
+                : WindowMode.Run(args[1..], battle: true, Console.Out, Console.Error);
+        }
+        return WindowMode.Run(args, battle: false, Console.Out, Console.Error);
     }
 }

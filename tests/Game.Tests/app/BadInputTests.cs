@@ -54,8 +54,10 @@ public class BadInputTests
     [MemberData(nameof(Cases))]
     public void ABadOptionOrFileGivesOneClearLineAndASafeExit(string name, string[] args, string? orders, int code, string message)
     {
-        var baseArgs = args.Contains("--data-dir") ? new[] { "battle", "--headless", "--max-ticks", "5" } : new[] { "battle", "--headless", "--max-ticks", "5", "--data-dir", "{data}" };
-        var r = Run(baseArgs.Concat(args).ToArray(), orders);
+        var all = new List<string> { "battle", "--headless" };
+        if (!args.Contains("--max-ticks")) all.AddRange(new[] { "--max-ticks", "5" });
+        if (!args.Contains("--data-dir")) all.AddRange(new[] { "--data-dir", "{data}" });
+        var r = Run(all.Concat(args).ToArray(), orders);
         Assert.True(r.code == code, $"{name}: exit {r.code}: {r.errors}");
         Assert.Contains(message, r.errors);
     }
@@ -106,7 +108,7 @@ public class BadInputTests
                 process.StandardOutput.Close();
             }
             Assert.True(process.WaitForExit(60_000), "the battle did not stop");
-            Assert.Equal(1, process.ExitCode);
+            Assert.Equal(7, process.ExitCode);
             Assert.True(errors.Result.Length < 400, errors.Result);
             var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal("battle: standard output cannot be written", lines.Single()[..41]);

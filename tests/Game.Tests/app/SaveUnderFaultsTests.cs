@@ -108,7 +108,7 @@ public class SaveUnderFaultsTests
         disk.Fill();
 
         var (code, output, errors) = GameProcess.Run(QuickBattle.Concat(new[] { "--data-dir", disk.Folder, "--ai", "0,1" }));
-        Assert.True(code == 1, $"exit {code}: {errors}");
+        Assert.True(code == 6, $"exit {code}: {errors}");
         var last = LastLine(output);
         Assert.Contains(last.GetProperty("result").GetString(), new[] { "win", "loss" });
         Assert.False(last.GetProperty("saved").GetBoolean());

@@ -1,6 +1,6 @@
-using Ravelmark.Game.Battle.Headless;
+using Ravelmark.Game.Battle;
 
-namespace Ravelmark.Game.Tests.Battle.Headless;
+namespace Ravelmark.Game.Tests.Battle;
 
 public class OrderScriptTests
 {
