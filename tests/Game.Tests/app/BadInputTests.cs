@@ -62,6 +62,17 @@ public class BadInputTests
         Assert.Contains(message, r.errors);
     }
 
+    [Theory]
+    [InlineData("battle")]
+    [InlineData("--frames")]
+    public void AnEmptyScreenshotNameIsRefusedBeforeAnyWindowOpens(string first)
+    {
+        var args = first == "battle" ? new[] { "battle", "--screenshot", "", "--data-dir", "{data}" } : new[] { "--frames", "1", "--screenshot", "" };
+        var r = Run(args);
+        Assert.True(r.code == 2, $"exit {r.code}: {r.errors}");
+        Assert.Contains("--screenshot needs a file name, not an empty text", r.errors);
+    }
+
     public static TheoryData<string, string, string, int, string> SettingCases => new()
     {
         { "huge fixed step", "RAVELMARK_FIXEDDELTATIME", "1e6", 0, "FixedDeltaTime is 1e6, which is not a number of seconds above 0 and at most 0.25" },
