@@ -28,10 +28,8 @@ public static partial class BattleCommand
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        var previousInfo = Debug.InfoWriter;
-        var previousError = Debug.ErrorWriter;
-        Debug.InfoWriter = errors;
-        Debug.ErrorWriter = errors;
+        // Only this run's lines: battles and tests running beside it keep their own log.
+        using var log = Debug.Redirect(errors, errors);
         try
         {
             return RunBattle(args, output, errors);
@@ -45,11 +43,6 @@ public static partial class BattleCommand
         {
             TryWriteLine(errors, "battle: " + e.Message);
             return ExitCodes.BadInput;
-        }
-        finally
-        {
-            Debug.InfoWriter = previousInfo;
-            Debug.ErrorWriter = previousError;
         }
     }
 

@@ -10,6 +10,24 @@ public static class Debug
 
     public static TextWriter ErrorWriter { get; set; } = Console.Error;
 
+    private static readonly AsyncLocal<(TextWriter Info, TextWriter Error)?> Redirected = new();
+
+    /// <summary>
+    /// Sends the lines logged by the calling flow (and the tasks it starts) to <paramref name="info"/> and
+    /// <paramref name="error"/> until disposed; other flows keep the process-wide writers.
+    /// </summary>
+    public static IDisposable Redirect(TextWriter info, TextWriter error)
+    {
+        var previous = Redirected.Value;
+        Redirected.Value = (info, error);
+        return new RedirectScope(previous);
+    }
+
+    private sealed class RedirectScope((TextWriter, TextWriter)? previous) : IDisposable
+    {
+        public void Dispose() => Redirected.Value = previous;
+    }
+
     /// <summary>Set once a log line could not be written; the program reports it in its exit code.</summary>
     public static bool WriteFailed { get; set; }
 
@@ -27,7 +45,8 @@ public static class Debug
     private static void Write(LogLevel level, object? message)
     {
         string text = message?.ToString() ?? "null";
-        var writer = level == LogLevel.Info ? InfoWriter : ErrorWriter;
+        var redirected = Redirected.Value;
+        var writer = level == LogLevel.Info ? redirected?.Info ?? InfoWriter : redirected?.Error ?? ErrorWriter;
         lock (writer)
         {
             try

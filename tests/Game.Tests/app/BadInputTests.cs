@@ -97,7 +97,7 @@ public class BadInputTests
     [Theory]
     [InlineData("closed pipe")]
     [InlineData("full device")]
-    public void AnOutputThatCannotBeWrittenStopsTheBattleWithOneLine(string kind)
+    public async Task AnOutputThatCannotBeWrittenStopsTheBattleWithOneLine(string kind)
     {
         string data = GameProcess.NewFolder("out");
         try
@@ -120,8 +120,9 @@ public class BadInputTests
             }
             Assert.True(process.WaitForExit(60_000), "the battle did not stop");
             Assert.Equal(7, process.ExitCode);
-            Assert.True(errors.Result.Length < 400, errors.Result);
-            var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            string written = await errors;
+            Assert.True(written.Length < 400, written);
+            var lines = written.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal("battle: standard output cannot be written", lines.Single()[..41]);
         }
         finally

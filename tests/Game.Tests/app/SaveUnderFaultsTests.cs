@@ -24,7 +24,7 @@ public class SaveUnderFaultsTests
     [Theory]
     [InlineData(2)]
     [InlineData(8)]
-    public void GamesStartedAtOnceOnOneFolderKeepEveryFinishedReward(int games)
+    public async Task GamesStartedAtOnceOnOneFolderKeepEveryFinishedReward(int games)
     {
         string data = GameProcess.NewFolder("shared");
         try
@@ -33,9 +33,9 @@ public class SaveUnderFaultsTests
             var runs = Enumerable.Range(0, games)
                 .Select(_ => Task.Run(() => GameProcess.Run(QuickBattle.Concat(new[] { "--data-dir", data }))))
                 .ToArray();
-            Task.WaitAll(runs);
+            var results = await Task.WhenAll(runs);
             int expected = 1000;
-            foreach (var (code, output, errors) in runs.Select(t => t.Result))
+            foreach (var (code, output, errors) in results)
             {
                 Assert.DoesNotContain("being used by another process", errors);
                 if (code == 2)
