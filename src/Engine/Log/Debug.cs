@@ -13,19 +13,15 @@ public static class Debug
     private static readonly AsyncLocal<(TextWriter Info, TextWriter Error)?> Redirected = new();
 
     /// <summary>
-    /// Sends the lines logged by the calling flow (and the tasks it starts) to <paramref name="info"/> and
-    /// <paramref name="error"/> until disposed; other flows keep the process-wide writers.
+    /// Sends the lines logged by this flow of work (this thread and the tasks it starts) to other writers until the
+    /// scope is disposed; other flows keep theirs, so two commands run side by side in one process never see each
+    /// other's lines.
     /// </summary>
     public static IDisposable Redirect(TextWriter info, TextWriter error)
     {
         var previous = Redirected.Value;
         Redirected.Value = (info, error);
         return new RedirectScope(previous);
-    }
-
-    private sealed class RedirectScope((TextWriter, TextWriter)? previous) : IDisposable
-    {
-        public void Dispose() => Redirected.Value = previous;
     }
 
     /// <summary>Set once a log line could not be written; the program reports it in its exit code.</summary>
@@ -58,16 +54,17 @@ public static class Debug
                     _ => text,
                 });
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
                 // A log that cannot be written (a closed pipe, a full device) must not stop the game; the line is lost.
                 WriteFailed = true;
             }
-            catch (ObjectDisposedException)
-            {
-                WriteFailed = true;
-            }
         }
         Logged?.Invoke(level, text);
+    }
+
+    private sealed class RedirectScope((TextWriter Info, TextWriter Error)? previous) : IDisposable
+    {
+        public void Dispose() => Redirected.Value = previous;
     }
 }
