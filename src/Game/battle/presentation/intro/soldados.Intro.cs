@@ -33,6 +33,8 @@ public partial class soldados
     {
         if (!pantallas) return;
         textosvida();
+        // Battles not set up by the loading screen (given armies) clear the black screen here.
+        if (fondonegro && fondonegro.activeSelf) StartCoroutine(fundidonegro());
         if (!conintro) return;
         StartCoroutine(finrungamef());
     }
