@@ -302,7 +302,7 @@ public static class WindowBattle
         private void FeedOrders()
         {
             var b = _battle!;
-            while (_nextOrder < _orders.Count && _orders[_nextOrder].tiempo2 - 5f <= b.tiempobucle)
+            while (_nextOrder < _orders.Count && _orders[_nextOrder].tiempo2 - soldados.OrderLeadTicks <= b.tiempobucle)
             {
                 var o = _orders[_nextOrder++];
                 b.marcarmover(o.touchp, o.tocadoo, o.mouseorigenn, o.tiempo2, o.division, o.playermid);

@@ -191,7 +191,7 @@ public sealed class HeadlessBattle : IDisposable
     private void FeedOrders()
     {
         var orders = _setup.Orders;
-        while (_nextOrder < orders.Count && orders[_nextOrder].tiempo2 - 5f <= Battle.tiempobucle)
+        while (_nextOrder < orders.Count && orders[_nextOrder].tiempo2 - soldados.OrderLeadTicks <= Battle.tiempobucle)
         {
             var o = orders[_nextOrder++];
             Battle.marcarmover(o.touchp, o.tocadoo, o.mouseorigenn, o.tiempo2, o.division, o.playermid);
