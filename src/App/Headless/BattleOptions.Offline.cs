@@ -5,7 +5,7 @@ namespace Ravelmark.App.Headless;
 public sealed partial class BattleOptions
 {
     private const string OfflineUsage =
-        " [--story N | --custom INF,HINF,ARCH,CAV,WIZ,SPEAR [--faction INDEX]] [--ai SEATS]";
+        " [--story N | --custom INF,HINF,ARCH,CAV,WIZ,SPEAR [--faction INDEX]] [--ai SEATS|none]";
 
     /// <summary>Divisions a custom rival may have besides its king (what the selection screen allows).</summary>
     public const int MaxCustomDivisions = 14;
@@ -22,6 +22,12 @@ public sealed partial class BattleOptions
     /// <summary>Seats the computer commands in addition to those the battle kind gives it.</summary>
     public int[] MachineSeats { get; set; } = Array.Empty<int>();
 
+    /// <summary>
+    /// "--ai none": the computer commands no seat, not even the one a story or custom battle gives it (a recorded
+    /// battle replayed from its orders).
+    /// </summary>
+    public bool NoMachine { get; set; }
+
     /// <summary>A story or custom battle: set up from the save store, with seat 1 the machine's, its result saved there.</summary>
     public bool Offline => Story != null || Custom != null;
 
@@ -35,7 +41,11 @@ public sealed partial class BattleOptions
             case "--story": Story = Int(name, value(), 0, 99999); return true;
             case "--custom": Custom = CustomCounts(name, value()); return true;
             case "--faction": Faction = Int(name, value(), 0, 7); return true;
-            case "--ai": MachineSeats = SeatList(name, value()); return true;
+            case "--ai":
+                string seats = value();
+                NoMachine = seats == "none";
+                MachineSeats = NoMachine ? Array.Empty<int>() : SeatList(name, seats);
+                return true;
             default: return false;
         }
     }

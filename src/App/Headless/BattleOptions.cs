@@ -8,7 +8,7 @@ public sealed partial class BattleOptions
     public const string Usage =
         "usage: battle --headless [--army STR] [--rival STR] [--army3 STR] [--army4 STR] [--seats 2|3|4] [--online] " +
         "[--local-seat K] [--rival-factor F] [--map M] [--orders FILE] [--max-ticks N] [--hash-every N] [--frame-dt S] [--data-dir DIR]" +
-        OfflineUsage + ToolUsage;
+        OfflineUsage + ReplayUsage + ToolUsage;
 
     /// <summary>Options of the test and replay tools, beyond the battle's own.</summary>
     public const string ToolUsage = " [--presentation-draws N]";
@@ -92,7 +92,7 @@ public sealed partial class BattleOptions
                     case "--data-dir": Value(); break; // taken by the data folder before the command runs
                     case "--presentation-draws": o.PresentationDraws = Int(name, Value(), 0, 1_000_000); break;
                     default:
-                        if (!o.ParseOffline(name, Value)) throw new OptionException($"unknown option \"{name}\"");
+                        if (!o.ParseOffline(name, Value) && !o.ParseReplay(name, Value)) throw new OptionException($"unknown option \"{name}\"");
                         break;
                 }
             }
@@ -118,7 +118,7 @@ public sealed partial class BattleOptions
             error = $"{(o.Army4 != null && o.Seats < 4 ? "--army4" : "--army3")} given but the battle has {o.Seats} seats\n" + Usage;
             return null;
         }
-        error = o.CheckOffline(args);
+        error = o.CheckOffline(args) ?? o.CheckReplay();
         if (error != null)
         {
             error += "\n" + Usage;

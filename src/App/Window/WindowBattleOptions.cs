@@ -5,7 +5,8 @@ namespace Ravelmark.App.Window;
 
 /// <summary>
 /// The window battle's command line: the battle options of the headless command (without --headless), the window's
-/// own (--size, --frame-dt, --frames, --screenshot) and the camera's view for pictures (--view high|near|close).
+/// own (--size, --frame-dt, --frames, --screenshot), the camera's view for pictures (--view high|near|close), an input
+/// script played instead of the mouse (--input FILE) and trace lines on standard output (--trace).
 /// </summary>
 public sealed class WindowBattleOptions
 {
@@ -15,6 +16,12 @@ public sealed class WindowBattleOptions
 
     /// <summary>Where the camera looks from: "high" over the whole field, "near" beside the fighting, "close" among it.</summary>
     public string View { get; init; } = "high";
+
+    /// <summary>An input script played instead of the mouse and keyboard; null reads the devices.</summary>
+    public string? InputFile { get; init; }
+
+    /// <summary>Prints trace lines (JSON, one a line) on standard output; log lines then go to standard error.</summary>
+    public bool Trace { get; init; }
 
     /// <summary>Parses the words after "battle"; null and a message on a mistake.</summary>
     public static WindowBattleOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -31,6 +38,8 @@ public sealed class WindowBattleOptions
             return null;
         }
         string view = "high";
+        string? input = null;
+        bool trace = false;
         var rest = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -50,6 +59,17 @@ public sealed class WindowBattleOptions
                     }
                     view = args[++i];
                     break;
+                case "--input":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    {
+                        error = "--input wants a script file";
+                        return null;
+                    }
+                    input = args[++i];
+                    break;
+                case "--trace":
+                    trace = true;
+                    break;
                 default:
                     rest.Add(args[i]);
                     break;
@@ -59,6 +79,6 @@ public sealed class WindowBattleOptions
         var battle = BattleOptions.Parse(rest, out error);
         if (battle == null) return null;
         window.Title = "Ravelmark Online";
-        return new WindowBattleOptions { Battle = battle, Window = window, View = view };
+        return new WindowBattleOptions { Battle = battle, Window = window, View = view, InputFile = input, Trace = trace };
     }
 }

@@ -1,10 +1,10 @@
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Headless;
+namespace Ravelmark.Game.Battle;
 
-/// <summary>What a headless battle is made of: armies per seat, layout, map, order script and clock.</summary>
-public sealed class HeadlessBattleSetup
+/// <summary>What a battle is made of: its kind, armies per seat, layout, map, order script and clock.</summary>
+public sealed class BattleSetup
 {
     /// <summary>Army strings of seats 0 to 3; a null entry after seat 0 is a copy of seat 0's.</summary>
     public string?[] Armies { get; set; } = { ArmyString.DefaultArmy, null, null, null };
@@ -29,13 +29,13 @@ public sealed class HeadlessBattleSetup
     /// <summary>Values drawn from the presentation generator every frame, standing in for drawing and sound.</summary>
     public int PresentationDraws { get; set; }
 
-    /// <summary>Frames the start may take (scene, materials, armies, hand-over) before it counts as hung.</summary>
+    /// <summary>Frames each step of the start may take (materials, armies, hand-over) before it counts as hung.</summary>
     public int MaxStartFrames { get; set; } = 3600;
 
     /// <summary>Makes the start's presentation steps; null for steps that complete at once.</summary>
     public Func<IArmySetupPhases>? Phases { get; set; }
 
-    /// <summary>The engine's settings (fixed step); null for the process's.</summary>
+    /// <summary>The headless host's engine settings (fixed step); null for the process's.</summary>
     public Settings? Settings { get; set; }
 
     /// <summary>
@@ -52,6 +52,18 @@ public sealed class HeadlessBattleSetup
 
     /// <summary>Seats the computer commands besides those the kind gives it (seat 1 in story and custom battles).</summary>
     public IReadOnlyList<int> MachineSeats { get; set; } = Array.Empty<int>();
+
+    /// <summary>
+    /// Seeds the shared presentation generator (the computer opponent's, the offline rival's, drawing's) before the
+    /// battle scene opens, so that a battle with machine seats plays the same every run; null leaves it as it is.
+    /// </summary>
+    public int? Seed { get; set; }
+
+    /// <summary>The computer commands no seat, not even the one the battle kind gives it (replaying a recorded battle).</summary>
+    public bool NoMachine { get; set; }
+
+    /// <summary>Called with every order that runs in the battle, from the first (the order recorder); null for none.</summary>
+    public Action<ExecutedOrder>? OrderRecorder { get; set; }
 
     public string ArmyOf(int seat) => Armies.ElementAtOrDefault(seat) ?? Armies[0] ?? ArmyString.DefaultArmy;
 }
