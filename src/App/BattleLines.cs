@@ -47,6 +47,7 @@ public static class BattleLines
         sb.Append(",\"alive\":[").Append(string.Join(",", run.Alive.Select(a => a.ToString(inv)))).Append(']');
         sb.Append(",\"winner\":").Append(run.Winner.ToString(inv));
         sb.Append(",\"result\":\"").Append(run.Result).Append('"');
+        sb.Append(",\"decidedAt\":").Append(run.Battle.tickresultado.ToString(inv));
         return sb;
     }
 }

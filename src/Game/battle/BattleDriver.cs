@@ -26,6 +26,7 @@ public sealed class BattleDriver : IDisposable
     private bool _wasStarted;
     private int _lastCheckpoint = -1;
     private bool _machine;
+    private bool _stopAtResult;
 
     private BattleDriver(BattleSetup setup, HeadlessHost? host)
     {
@@ -270,9 +271,13 @@ public sealed class BattleDriver : IDisposable
         for (int i = 0; i < _setup.PresentationDraws; i++) Ravelmark.Engine.Random.Range(0, 1000);
     }
 
-    /// <summary>Runs headless frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick.</summary>
+    /// <summary>
+    /// Runs headless frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick. The
+    /// battle stops at the fixed step of its result, so the last tick and hash do not depend on the frame length.
+    /// </summary>
     public int Run()
     {
+        _stopAtResult = true;
         while (!Over) Frame();
         return Battle.tiempobucle;
     }
@@ -301,7 +306,7 @@ public sealed class BattleDriver : IDisposable
             Checkpoint?.Invoke(t, Battle.StateHashHex());
         }
         // Freeze the battle exactly at the limit, even inside a frame that still has fixed steps to run.
-        if (t >= MaxTicks) Battle.empezada = false;
+        if (t >= MaxTicks || (_stopAtResult && Battle.resultadohecho)) Battle.empezada = false;
     }
 
     /// <summary>Seconds of the virtual clock since the battle start began.</summary>

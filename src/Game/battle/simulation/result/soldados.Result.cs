@@ -19,6 +19,9 @@ public partial class soldados
     /// <summary>The result step has run (it runs once per battle).</summary>
     public bool resultadohecho;
 
+    /// <summary>The tick count when the result step ran, −1 before; the same on every device for a tick's decision.</summary>
+    public int tickresultado = -1;
+
     /// <summary>Deaths of <see cref="muertesorden"/> the standing has counted (at the end of the tick they fell in).</summary>
     internal int muertescontadas;
 
@@ -89,6 +92,7 @@ public partial class soldados
             textoresultado = "YOU LOST";
         }
         resultadohecho = true;
+        tickresultado = tiempobucle;
         sonidoresultado(gana);
         bool contra = false;
         contramaquina(ref contra);
