@@ -19,7 +19,7 @@ public static class HashDiff
         if (args.Count != 2)
         {
             errors.WriteLine("hash-diff: " + Usage);
-            return 2;
+            return ExitCodes.BadInput;
         }
         List<Checkpoint> a, b;
         try
@@ -30,7 +30,7 @@ public static class HashDiff
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             errors.WriteLine("hash-diff: " + e.Message);
-            return 2;
+            return ExitCodes.BadInput;
         }
         output.WriteLine(Compare(a, b, out bool parted));
         return parted ? 1 : 0;
