@@ -25,7 +25,12 @@ public sealed class HubRun : IDisposable
         HubScene.Register(Host.Context);
         seed?.Invoke(_prefs.Store);
         _prefs.Store.Save();
-        if (root) new GameObject("tienda").AddComponent<tienda>();
+        if (root)
+        {
+            var go = new GameObject("tienda");
+            go.AddComponent<Ravelmark.Engine.Audio.AudioSource>();
+            go.AddComponent<tienda>();
+        }
     }
 
     public HeadlessHost Host { get; }
