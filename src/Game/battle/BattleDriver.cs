@@ -202,15 +202,24 @@ public sealed class BattleDriver : IDisposable
     {
         _phase = phase;
         _phaseFrames = 0;
+        _phaseClock.Restart();
     }
+
+    /// <summary>
+    /// Real time a start step may take beyond its frames: the materials and models are made on the thread pool, and a
+    /// busy machine can take longer than the frames a virtual clock runs through in that time.
+    /// </summary>
+    public static readonly TimeSpan MinStartWait = TimeSpan.FromSeconds(60);
+
+    private readonly System.Diagnostics.Stopwatch _phaseClock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>Whether a start step is done; fails on the battle start's error or when the step has taken too many frames.</summary>
     private bool Ready(bool done, string what)
     {
         if (done) return true;
         if (Battle.errorrungame != null) throw new BattleStartException(Battle.errorrungame);
-        if (_phaseFrames++ >= _setup.MaxStartFrames)
-            throw new BattleStartException($"{what} did not finish within {_setup.MaxStartFrames} frames of {_setup.FrameDt.ToString(CultureInfo.InvariantCulture)} s");
+        if (_phaseFrames++ >= _setup.MaxStartFrames && _phaseClock.Elapsed >= MinStartWait)
+            throw new BattleStartException($"{what} did not finish within {_phaseFrames - 1} frames of {_setup.FrameDt.ToString(CultureInfo.InvariantCulture)} s ({_phaseClock.Elapsed.TotalSeconds:0} s)");
         return false;
     }
 
