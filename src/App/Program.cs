@@ -2,12 +2,14 @@ using Ravelmark.Engine;
 
 namespace Ravelmark.App;
 
-/// <summary>Entry point: the window by default, "battle …" for a battle in the window, "battle --headless …" without one.</summary>
+/// <summary>Entry point: the window by default, "battle …" for a battle in the window, "battle --headless …" without one, "tools …" for the content tools and rendering experiments.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         DataFolder.Configure(args);
+        if (args.Length > 0 && args[0] == "tools")
+            return Tools.ToolsCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "battle")
         {
             return args.Contains("--headless")
