@@ -11,8 +11,11 @@ namespace Ravelmark.Engine.Raylib;
 /// texelFetch by element index, and draws run with an empty vertex array (no vertex attributes), the shader taking
 /// every position from the buffers by gl_VertexID and gl_InstanceID.
 /// </summary>
-public sealed unsafe partial class RaylibRenderBackend : IProceduralBackend
+public sealed unsafe partial class RaylibRenderBackend : IProceduralBackend, IRenderTargetFiltering
 {
+    public void SetRenderTargetFilter(RenderTargetHandle target, TextureFilter filter) =>
+        RL.SetTextureFilter(Target(target).Texture, filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+
     /// <summary>Texels per row of a data texture (elements past it wrap to the next row).</summary>
     private const int DataRow = 1024;
 

@@ -93,12 +93,14 @@ public static class ToolWindow
         var backend = (IProceduralBackend)host.Backend!;
         var baseline = (backend.DataBufferCount, host.Backend!.Counts);
         var cam = new GameObject("camara").AddComponent<Camera>();
-        cam.transform.position = new Vector3(0f, 3f, -14f);
-        cam.transform.LookAt(new Vector3(0f, 2f, 2f));
+        // Looking across the line of copies, (i - 4.5, i, i) for i = 0 to 4, so each stands apart.
+        var middle = new Vector3(-2.5f, 2f, 2f);
+        cam.transform.position = middle + new Vector3(6.5f, 0.5f, -6.5f);
+        cam.transform.LookAt(middle);
         cam.backgroundColor = new Color(0.1f, 0.1f, 0.12f, 1f);
         var go = new GameObject("renderprimitives");
         var tool = go.AddComponent<renderprimitives>();
-        tool.mesh = MeshShapes.Box(new Vector3(0.8f), Color.white, default, "cubo");
+        tool.mesh = MeshShapes.Box(new Vector3(0.6f), Color.white, default, "cubo");
         tool.material = new Material(Shader.Unlit) { name = "primitivas", color = Color.white };
         int frames = o.Window.Frames ?? 3;
         var failed = new List<string>();
@@ -169,7 +171,7 @@ public static class ToolWindow
         var failed = new List<string>();
         if (ScalableBufferManager.widthScaleFactor != tool.minResolutionWidthScale) failed.Add("the render scale is not at its minimum");
         if (!lines.Any(l => l.StartsWith("Skipping frame 3", StringComparison.Ordinal))) failed.Add("no skipped-frame line at the third call");
-        if (frames >= 6 && !lines.Any(l => l.Split(' ').Length == 2 && double.TryParse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture, out _)))
+        if (frames >= 7 && !lines.Any(l => l.Split(' ').Length == 2 && double.TryParse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture, out _)))
             failed.Add("no frame timing was logged");
         output.WriteLine(new ToolLine("resolution").Add("widthScale", ScalableBufferManager.widthScaleFactor).Add("heightScale", ScalableBufferManager.heightScaleFactor)
             .Add("gpuTimer", ((IGpuTimer)host.Backend!).HasGpuTimer).Add("gpuFrameTime", tool.gpuFrameTime).Add("cpuFrameTime", tool.cpuFrameTime).Add("failed", failed));

@@ -37,6 +37,7 @@ public sealed class RenderWorld
     internal readonly ResourceScope ScaleScope = new("render scale");
 
     internal readonly List<FrameTiming> Timings = new();
+    internal bool TimingsOn;
     internal FrameTiming[] CapturedTimings = Array.Empty<FrameTiming>();
 
     /// <summary>2-D drawing after the cameras, in order (the UI registers its canvases here); pixels, y up.</summary>

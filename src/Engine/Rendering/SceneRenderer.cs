@@ -50,6 +50,8 @@ public static class SceneRenderer
             RenderCamera(device, world, cam);
             return;
         }
+        // Stretched texel by texel: a low scale shows as blocks, not as a blur.
+        if (backend is IRenderTargetFiltering f) f.SetRenderTargetFilter(target, TextureFilter.Point);
         RenderCamera(device, world, cam, target);
         var r = cam.rect;
         backend.DrawTexture(backend.GetRenderTargetTexture(target),
