@@ -46,6 +46,16 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
         battle.soulSound3 = Clip("soulSound3");
         battle.music1 = Clip("music1");
         battle.music3 = Clip("music3");
+        battle.yesSound = Clip("yesSound");
+        battle.arrowSound = Clip("arrowSound");
+        battle.deadSound3 = Clip("deadSound3");
+        battle.deadSound4 = Clip("deadSound4");
+        battle.soulSound4 = Clip("soulSound4");
+        battle.stepSound = Clip("stepSound");
+        battle.stepSound1 = Clip("stepSound1");
+        battle.stepSound2 = Clip("stepSound2");
+        battle.stepSound3 = Clip("stepSound3");
+        battle.onitSound = Clip("onitSound");
     }
 
     private static AudioSource Loop(GameObject go, string clip)
