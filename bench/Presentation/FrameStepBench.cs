@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Content;
@@ -76,7 +75,7 @@ public sealed class FrameStepBench : IBenchmark
         {
             _view = view;
             _prefs = SafePrefs.Scope(new SafePrefsStore(_folder, "0123456789abcdef"));
-            Battle = HeadlessBattle.Start(new HeadlessBattleSetup
+            Battle = BattleDriver.Start(new BattleSetup
             {
                 Armies = new[] { armies[0], armies[1], null, null },
                 RivalFactor = 1.5f,
@@ -108,7 +107,7 @@ public sealed class FrameStepBench : IBenchmark
             }
         }
 
-        public HeadlessBattle Battle { get; }
+        public BattleDriver Battle { get; }
 
         public void Aim()
         {

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Content;
@@ -39,7 +38,7 @@ public sealed class VisualSetupBench : IBenchmark
             int frames0 = 0, frames;
             soldados b;
             int during;
-            using (var run = HeadlessBattle.Start(new HeadlessBattleSetup
+            using (var run = BattleDriver.Start(new BattleSetup
             {
                 Armies = armies,
                 Seats = 4,

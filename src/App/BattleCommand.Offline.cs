@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Ravelmark.App.Headless;
-using Ravelmark.Game.Battle.Headless;
+using Ravelmark.Game.Battle;
+using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
 
 namespace Ravelmark.App;
@@ -11,18 +12,7 @@ public static partial class BattleCommand
 {
     private static int PlayOffline(BattleOptions options, IReadOnlyList<ScriptedOrder> orders, TextWriter output, TextWriter errors)
     {
-        var setup = new HeadlessBattleSetup
-        {
-            Kind = options.Kind,
-            Stage = options.Story,
-            Map = options.Map,
-            Orders = orders,
-            FrameDt = options.FrameDt,
-            MachineSeats = options.MachineSeats,
-            PresentationDraws = options.PresentationDraws,
-        };
-        if (options.Custom is { } c)
-            setup.Custom = new CustomChoices(c[0], c[1], c[2], c[3], c[4], c[5], options.Faction, options.Map);
+        var setup = options.ToSetup(ArmyString.DefaultArmy, orders);
         try
         {
             return Play(setup, options, output, errors);
@@ -30,7 +20,7 @@ public static partial class BattleCommand
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine("battle: the save store cannot be used (" + e.Message + ")");
-            return 2;
+            return ExitCodes.BadInput;
         }
     }
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Ravelmark.App.Headless;
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Headless;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
 
@@ -11,8 +11,9 @@ namespace Ravelmark.App;
 
 /// <summary>
 /// The headless battle command: runs one battle on a virtual clock as fast as the CPU allows and prints JSON lines
-/// (checkpoints, then the result) on standard output; log lines go to standard error. Exit 0 after the result or
-/// the tick limit, 1 when a fault stopped the simulation, 2 when the battle cannot start.
+/// (checkpoints, then the result) on standard output; log lines go to standard error. Exit codes: see
+/// <see cref="ExitCodes"/> (0 after the result or the tick limit, 1 when a fault stopped the simulation, 2 when the
+/// command line or the battle's set-up is refused).
 /// </summary>
 public static partial class BattleCommand
 {
@@ -37,11 +38,17 @@ public static partial class BattleCommand
 
     private static int RunBattle(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        var options = BattleOptions.Parse(args, out string? error);
+        var parser = new BattleOptionsParser("battle", "Runs one battle without a window and prints JSON lines.", headless: true);
+        var parsed = CommandLineRules.Parse(parser.Command, args);
+        if (CommandLineRules.ShowHelp(parsed, output)) return ExitCodes.Done;
+        string? error = CommandLineRules.Error(parsed);
+        var options = error == null ? parser.Read(parsed, out error) : null;
         if (options == null)
         {
+            // One line naming the mistake, then every option the command takes.
             errors.WriteLine("battle: " + error);
-            return 2;
+            errors.WriteLine(CommandLineRules.Usage(parser.Command, "battle --headless"));
+            return ExitCodes.BadInput;
         }
 
         IReadOnlyList<ScriptedOrder> orders = Array.Empty<ScriptedOrder>();
@@ -54,29 +61,20 @@ public static partial class BattleCommand
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 errors.WriteLine("battle: cannot read the orders: " + e.Message);
-                return 2;
+                return ExitCodes.BadInput;
             }
         }
 
         // The saved army is read from the player's store; the battle itself writes to a scratch store, so a headless
         // run never changes the player's progress (battle count, streaks).
-        string army0;
-        try
-        {
-            army0 = options.Army ?? SafePrefs.GetString("soldados", ArmyString.DefaultArmy);
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine("battle: the saved army cannot be read (" + e.Message + "); using the built-in army");
-            army0 = ArmyString.DefaultArmy;
-        }
+        string army0 = options.SeatZeroArmy(errors);
         // A story or custom battle is the player's own: its stage and rewards go into the data folder's store.
         if (options.Offline) return PlayOffline(options, orders, output, errors);
         string scratch = Path.Combine(Path.GetTempPath(), "ravelmark-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var prefs = SafePrefs.Scope(new SafePrefsStore(scratch, ScratchKey));
-            return Play(options, army0, orders, output, errors);
+            return Play(options.ToSetup(army0, orders), options, output, errors);
         }
         finally
         {
@@ -87,63 +85,40 @@ public static partial class BattleCommand
     /// <summary>Key of the throw-away store of one headless run; nothing it protects outlives the run.</summary>
     private const string ScratchKey = "headless-scratch";
 
-    private static int Play(BattleOptions options, string army0, IReadOnlyList<ScriptedOrder> orders, TextWriter output, TextWriter errors)
-    {
-        var setup = new HeadlessBattleSetup
-        {
-            Armies = new[] { army0, options.Rival, options.Army3, options.Army4 },
-            Seats = options.Seats,
-            Online = options.Online,
-            LocalSeat = options.LocalSeat,
-            RivalFactor = options.RivalFactor,
-            Map = options.Map,
-            Orders = orders,
-            FrameDt = options.FrameDt,
-            MachineSeats = options.MachineSeats,
-            PresentationDraws = options.PresentationDraws,
-        };
-        return Play(setup, options, output, errors);
-    }
-
-    private static int Play(HeadlessBattleSetup setup, BattleOptions options, TextWriter output, TextWriter errors)
+    private static int Play(BattleSetup setup, BattleOptions options, TextWriter output, TextWriter errors)
     {
         var wall = Stopwatch.StartNew();
-        HeadlessBattle battle;
+        BattleDriver battle;
         try
         {
-            battle = HeadlessBattle.Start(setup);
+            battle = BattleDriver.Start(setup);
         }
         catch (BattleStartException e)
         {
             errors.WriteLine("battle: the battle cannot start: " + e.Message);
-            return 2;
+            return ExitCodes.BadInput;
         }
         using (battle)
         {
             battle.MaxTicks = options.MaxTicks;
             battle.CheckpointEvery = options.HashEvery;
-            battle.Checkpoint = (tick, hash) => output.WriteLine($"{{\"tick\":{tick},\"hash\":\"{hash}\"}}");
-            int ticks = battle.Run();
-            output.WriteLine(LastLine(battle, ticks, wall.Elapsed.TotalSeconds, options.Offline));
+            battle.Checkpoint = (tick, hash) => output.WriteLine(BattleLines.Checkpoint(tick, hash));
+            battle.Run();
+            output.WriteLine(LastLine(battle, wall.Elapsed.TotalSeconds, options.Offline));
             output.Flush();
             if (battle.Faulted)
             {
                 errors.WriteLine("battle: the simulation stopped: " + battle.Battle.motivodetencion);
-                return 1;
+                return ExitCodes.SimulationStopped;
             }
-            return 0;
+            return ExitCodes.Done;
         }
     }
 
-    private static string LastLine(HeadlessBattle battle, int ticks, double wallSeconds, bool saved)
+    private static string LastLine(BattleDriver battle, double wallSeconds, bool saved)
     {
         var inv = CultureInfo.InvariantCulture;
-        var sb = new StringBuilder();
-        sb.Append("{\"ticks\":").Append(ticks.ToString(inv));
-        sb.Append(",\"hash\":\"").Append(battle.Battle.StateHashHex()).Append('"');
-        sb.Append(",\"alive\":[").Append(string.Join(",", battle.Alive.Select(a => a.ToString(inv)))).Append(']');
-        sb.Append(",\"winner\":").Append(battle.Winner.ToString(inv));
-        sb.Append(",\"result\":\"").Append(battle.Result).Append('"');
+        var sb = BattleLines.Result(battle);
         sb.Append(",\"simSeconds\":").Append(battle.SimSeconds.ToString("0.###", inv));
         sb.Append(",\"wallSeconds\":").Append(wallSeconds.ToString("0.###", inv));
         if (saved) AppendSaved(sb);

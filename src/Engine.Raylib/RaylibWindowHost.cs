@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Ravelmark.Engine.Audio;
+using Ravelmark.Engine.Input;
+using Ravelmark.Engine.Raylib.Input;
 using Ravelmark.Engine.Rendering;
+using Ravelmark.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Ravelmark.Engine.Raylib;
@@ -12,14 +15,20 @@ namespace Ravelmark.Engine.Raylib;
 /// closes, the application quits or the frame limit is reached; writes the last frame as a PNG when asked.
 /// It alone reads the wall clock (unless a virtual frame time is given).
 /// Typical use: <c>using var host = new RaylibWindowHost(WindowOptions.Parse(args)); if (!host.Open()) return 4;
-/// EventSystem.Attach(host.Loop, new RaylibInputSource()); build the scene; return host.Run();</c>
+/// host.AttachInterface(); build the scene; return host.Run();</c>
 /// Input readers attached to <see cref="Loop"/> before <see cref="Run"/> are kept and run after the window's own.
 /// </summary>
-public sealed class RaylibWindowHost : IDisposable
+public sealed class RaylibWindowHost : IDisposable, IScriptWindow
 {
+    /// <summary>The exit code of a run whose screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 3;
+
     private readonly WindowOptions _options;
+    private readonly List<string> _shots = new();
     private RaylibRenderBackend? _backend;
     private GraphicsDevice? _device;
+    private bool _drawInterface;
+    private bool _closing;
 
     public RaylibWindowHost(WindowOptions options, EngineContext? context = null)
     {
@@ -53,6 +62,25 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Reads the player's input from <paramref name="source"/> (the window's mouse and keyboard when null, or a script)
+    /// through the desktop adapter, routes the pointer to the interface before any Update, and draws the interface
+    /// over the 3-D view each frame. Call it once, before <see cref="Run"/>.
+    /// </summary>
+    public InputState AttachInterface(IInputSource? source = null)
+    {
+        if (_drawInterface)
+            throw new InvalidOperationException("the window's input and interface are already attached");
+        _drawInterface = true;
+        return EventSystem.Attach(Loop, source ?? new RaylibInputSource());
+    }
+
+    /// <summary>Writes this frame, once drawn (interface included), as a PNG; a file that cannot be written ends the run with exit code 3.</summary>
+    public void Screenshot(string path) => _shots.Add(path);
+
+    /// <summary>Ends the run after this frame, as the window's close button does.</summary>
+    public void Close() => _closing = true;
 
     /// <summary>Opens the window and the sound device; false (and logged) when no display can be opened.</summary>
     public bool Open()
@@ -109,13 +137,24 @@ public sealed class RaylibWindowHost : IDisposable
             bool last = limit != null && FramesRun + 1 >= limit;
             FrameRenderer.DrawFrame(_device, world, ClearColor, b =>
             {
+                if (_drawInterface)
+                    UiRenderer.Draw(_device, Time.time);
                 Draw?.Invoke(b);
                 if (last && _options.ScreenshotPath != null)
-                    code = Capture((RaylibRenderBackend)b);
+                    _shots.Add(_options.ScreenshotPath);
+                foreach (var path in _shots)
+                {
+                    if (Capture((RaylibRenderBackend)b, path) != 0)
+                    {
+                        code = ScreenshotFailedExitCode;
+                        _closing = true;
+                    }
+                }
+                _shots.Clear();
             });
         };
         double previous = wall.Elapsed.TotalSeconds;
-        while (!Context.HasQuit && !RL.WindowShouldClose() && (limit == null || FramesRun < limit))
+        while (!_closing && !Context.HasQuit && !RL.WindowShouldClose() && (limit == null || FramesRun < limit))
         {
             float dt;
             double realtime;
@@ -177,9 +216,8 @@ public sealed class RaylibWindowHost : IDisposable
         }
     }
 
-    private int Capture(RaylibRenderBackend backend)
+    private static int Capture(RaylibRenderBackend backend, string path)
     {
-        var path = _options.ScreenshotPath!;
         try
         {
             var pixels = backend.ReadScreen(out int w, out int h);
@@ -190,10 +228,10 @@ public sealed class RaylibWindowHost : IDisposable
             Debug.Log($"screenshot: {w}x{h} written to {path}");
             return 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Debug.LogError($"screenshot: could not write '{path}': {e.Message}");
-            return 3;
+            return ScreenshotFailedExitCode;
         }
     }
 

@@ -22,6 +22,8 @@ public sealed class RaylibInputSource : IInputSource
         (Key.RightControl, KeyboardKey.RightControl), (Key.Space, KeyboardKey.Space), (Key.A, KeyboardKey.A),
         (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E),
         (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal), (Key.F1, KeyboardKey.F1), (Key.F12, KeyboardKey.F12),
+        (Key.B, KeyboardKey.B), (Key.D, KeyboardKey.D), (Key.F, KeyboardKey.F), (Key.G, KeyboardKey.G), (Key.H, KeyboardKey.H), (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L), (Key.M, KeyboardKey.M),
+        (Key.N, KeyboardKey.N), (Key.O, KeyboardKey.O), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.S, KeyboardKey.S), (Key.T, KeyboardKey.T), (Key.U, KeyboardKey.U), (Key.W, KeyboardKey.W), (Key.Y, KeyboardKey.Y), (Key.Z, KeyboardKey.Z),
     };
 
     private readonly List<Key> _held = new();

@@ -26,4 +26,5 @@ public enum Key
     Equal,
     F1,
     F12,
+    B, D, F, G, H, I, J, K, L, M, N, O, P, R, S, T, U, W, Y, Z,
 }

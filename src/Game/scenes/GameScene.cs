@@ -1,5 +1,6 @@
 #nullable disable
 using Ravelmark.Engine;
+using Ravelmark.Engine.UI;
 using Ravelmark.Game.Battle.Loading;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle.Simulation;
@@ -65,7 +66,8 @@ public static class GameScene
         battle.listasoldado = catalogue;
         battle.fasesinicio = phases;
 
-        var pantalla = new GameObject("Pantalla");
+        // The loading screen and the battle's interface are canvases, drawn over the 3-D view in a window.
+        var pantalla = UiFactory.CreateCanvas("Pantalla").gameObject;
         var inicio = pantalla.AddComponent<Pantallainicio>();
         inicio.Texto = Child(pantalla, "Texto");
         inicio.Barra = Child(pantalla, "Barra");
@@ -88,7 +90,7 @@ public static class GameScene
 
         var intro = new GameObject("intro").AddComponent<IntroStandIn>();
 
-        var canvas = new GameObject("Canvas");
+        var canvas = UiFactory.CreateCanvas("Canvas").gameObject;
         foreach (string card in Cards)
         {
             var c = new GameObject(card);

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Ravelmark.App;
-using Ravelmark.Game.Battle.Headless;
-using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Battle;
+using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
 using Ravelmark.Game.Tests.Battle.Simulation;
 
@@ -24,7 +23,7 @@ public sealed class ForwardOrdersFixture : IDisposable
         string folder = Path.Combine(Path.GetTempPath(), "ravelmark-forward-" + Guid.NewGuid().ToString("N"));
         var orders = new List<ScriptedOrder>();
         using (SafePrefs.Scope(new SafePrefsStore(folder, PrefsFixture.Key)))
-        using (var run = HeadlessBattle.Start(new HeadlessBattleSetup { Armies = new[] { ArmyString.DefaultArmy, Rival15 } }))
+        using (var run = BattleDriver.Start(new BattleSetup { Armies = new[] { ArmyString.DefaultArmy, Rival15 } }))
         {
             var divisions = run.Battle.divisioneslista.TakeWhile(d => d != null).ToList();
             // Each division attacks the enemy division of its own rank (the last one for the rest).
@@ -64,7 +63,7 @@ public class FightToResultTests : IClassFixture<ForwardOrdersFixture>
         using var prefs = new PrefsFixture();
         prefs.Store.SetInt("anadiroro", 10);
         prefs.Store.SetInt("vic", 4); // held aside at the start; a win extends it
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        using var run = BattleDriver.Start(new BattleSetup
         {
             Armies = new[] { ArmyString.DefaultArmy, ForwardOrdersFixture.Rival15 },
             Orders = OrderScript.Load(_forward.File),
@@ -91,7 +90,7 @@ public class FightToResultTests : IClassFixture<ForwardOrdersFixture>
     public void FightingAllocatesNothingOnceTheArmiesHaveMet()
     {
         using var prefs = new PrefsFixture();
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        using var run = BattleDriver.Start(new BattleSetup
         {
             Armies = new[] { ArmyString.DefaultArmy, ForwardOrdersFixture.Rival15 },
             Orders = _forward.Orders,

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Headless;
+using Ravelmark.Game.Battle;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
 using Ravelmark.Game.Tests.Battle.Simulation;
@@ -28,7 +28,7 @@ public sealed class SmallOrdersBattle : IDisposable
         File = Path.Combine(_folder, "orders.jsonl");
         var orders = new List<ScriptedOrder>();
         using (SafePrefs.Scope(new SafePrefsStore(Path.Combine(_folder, "a"), PrefsFixture.Key)))
-        using (var run = HeadlessBattle.Start(new HeadlessBattleSetup { Armies = new[] { Army, Rival } }))
+        using (var run = BattleDriver.Start(new BattleSetup { Armies = new[] { Army, Rival } }))
         {
             var divisions = run.Battle.divisioneslista.TakeWhile(d => d != null).ToList();
             foreach (var d in divisions)
@@ -41,7 +41,7 @@ public sealed class SmallOrdersBattle : IDisposable
         }
         System.IO.File.WriteAllLines(File, orders.Select(OrderScript.Format));
         using (SafePrefs.Scope(new SafePrefsStore(Path.Combine(_folder, "b"), PrefsFixture.Key)))
-        using (var run = HeadlessBattle.Start(new HeadlessBattleSetup { Armies = new[] { Army, Rival }, Orders = OrderScript.Load(File) }))
+        using (var run = BattleDriver.Start(new BattleSetup { Armies = new[] { Army, Rival }, Orders = OrderScript.Load(File) }))
         {
             var hashes = new List<string>();
             run.CheckpointEvery = Every;

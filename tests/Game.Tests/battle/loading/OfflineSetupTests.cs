@@ -1,6 +1,5 @@
 using System.Collections;
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Loading;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Battle;
@@ -27,7 +26,7 @@ public class OfflineSetupTests
         string rival, string title, string stageLine, int win, int loss, int map)
     {
         using var prefs = new PrefsFixture();
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup { Kind = 0, Stage = stage });
+        using var run = BattleDriver.Start(new BattleSetup { Kind = 0, Stage = stage });
         var b = run.Battle;
         var screen = LoadingScreen();
 
@@ -67,7 +66,7 @@ public class OfflineSetupTests
     {
         using var prefs = new PrefsFixture();
         using var log = new LogCapture("faction index");
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        using var run = BattleDriver.Start(new BattleSetup
         {
             Kind = 1,
             Custom = new CustomChoices(Infantry: 3, HeavyInfantry: 0, Archers: 2, Cavalry: 1, Wizards: 0, Spearmen: 0, FactionIndex: index, Map: 2),
@@ -92,7 +91,7 @@ public class OfflineSetupTests
     {
         using var prefs = new PrefsFixture();
         // Faction index 2 is faction 3, which has no troops in the catalogue; nobody has wizards.
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        using var run = BattleDriver.Start(new BattleSetup
         {
             Kind = 1,
             Custom = new CustomChoices(0, 0, 0, 0, Wizards: 14, Spearmen: 0, FactionIndex: 2),
@@ -113,7 +112,7 @@ public class OfflineSetupTests
         using var prefs = new PrefsFixture();
         prefs.Store.SetString("soldados", "not an army");
         using var log = new LogCapture("offline set-up");
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup { Kind = 0, Stage = -4 });
+        using var run = BattleDriver.Start(new BattleSetup { Kind = 0, Stage = -4 });
         Assert.Equal(ArmyString.DefaultArmy, run.Battle.ejercito1);
         Assert.Equal("CHIEF BRESKAL", run.Battle.nombrerival);
         Assert.Equal(102, run.Battle.anadirorowin);
@@ -129,7 +128,7 @@ public class OfflineSetupTests
     public void TheMachineCommandsTheSeatsOfTheBattleKindAndThoseAskedFor(int kind, int[] asked, int[] machine)
     {
         using var prefs = new PrefsFixture();
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup { Kind = kind, Stage = 0, MachineSeats = asked });
+        using var run = BattleDriver.Start(new BattleSetup { Kind = kind, Stage = 0, MachineSeats = asked });
         var c = run.Controller;
         Assert.Equal(machine, c.enemigos.Take(c.cantenemigos));
 
@@ -204,7 +203,7 @@ public class OfflineSetupTests
     public void PressingTheExitTwiceChangesTheSceneOnce()
     {
         using var prefs = new PrefsFixture();
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup { Kind = 0, Stage = 3 });
+        using var run = BattleDriver.Start(new BattleSetup { Kind = 0, Stage = 3 });
         int hubLoads = 0;
         run.Host.Context.Scenes.Register(tienda.Hub, _ => hubLoads++);
         var screen = LoadingScreen();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
@@ -25,7 +24,7 @@ public class SimulationUntouchedTests : IClassFixture<SmallOrdersBattle>
     {
         using var prefs = SafePrefs.Scope(new SafePrefsStore(Path.Combine(_battle.Folder, "drawn" + height), PrefsFixture.Key));
         var content = new VisualContent();
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        using var run = BattleDriver.Start(new BattleSetup
         {
             Armies = new[] { SmallOrdersBattle.Army, SmallOrdersBattle.Rival },
             Orders = OrderScript.Load(_battle.File),

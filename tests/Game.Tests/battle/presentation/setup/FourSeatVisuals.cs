@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Headless;
 using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Content;
+using Ravelmark.Game.Battle;
 
 namespace Ravelmark.Game.Tests.Battle.Presentation.Setup;
 
@@ -38,7 +38,7 @@ public static class FourSeatVisuals
         int drawn = 0;
         var divisions = new List<Division>();
         int during;
-        using (var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        using (var run = BattleDriver.Start(new BattleSetup
         {
             Armies = Armies,
             Seats = 4,

@@ -1,7 +1,6 @@
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Headless;
-using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Battle;
+using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
 using TerrainMapData = Ravelmark.Game.Data.TerrainMapData;
 
@@ -38,7 +37,7 @@ public class HeadlessStartTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "ravelmark-start-" + Guid.NewGuid().ToString("N"));
         using var scope = SafePrefs.Scope(new SafePrefsStore(folder, "0123456789abcdef"));
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup
+        using var run = BattleDriver.Start(new BattleSetup
         {
             Armies = new[] { ArmyString.DefaultArmy, "101402588113547586144480627132188623" },
             Map = map,
@@ -72,7 +71,7 @@ public class HeadlessStartTests
         string folder = Path.Combine(Path.GetTempPath(), "ravelmark-orders-" + Guid.NewGuid().ToString("N"));
         using var scope = SafePrefs.Scope(new SafePrefsStore(folder, "0123456789abcdef"));
         var order = new ScriptedOrder(new Vec3(300f, 0f, 250f), 200, new Vec3(0f, 0f, 0f), 40f, true, -1);
-        using var run = HeadlessBattle.Start(new HeadlessBattleSetup { Orders = new[] { order }, Map = -1 });
+        using var run = BattleDriver.Start(new BattleSetup { Orders = new[] { order }, Map = -1 });
         var b = run.Battle;
         var seen = new Dictionary<int, bool>();
         // Per tick: was the order waiting in the queue after any of the tick's fixed steps?

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Headless;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// Reads an order script: one JSON object a line,

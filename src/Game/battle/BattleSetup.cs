@@ -1,10 +1,10 @@
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Simulation;
 
-namespace Ravelmark.Game.Battle.Headless;
+namespace Ravelmark.Game.Battle;
 
-/// <summary>What a headless battle is made of: armies per seat, layout, map, order script and clock.</summary>
-public sealed class HeadlessBattleSetup
+/// <summary>What a battle is made of: its kind, armies per seat, layout, map, order script and clock.</summary>
+public sealed class BattleSetup
 {
     /// <summary>Army strings of seats 0 to 3; a null entry after seat 0 is a copy of seat 0's.</summary>
     public string?[] Armies { get; set; } = { ArmyString.DefaultArmy, null, null, null };
@@ -29,13 +29,13 @@ public sealed class HeadlessBattleSetup
     /// <summary>Values drawn from the presentation generator every frame, standing in for drawing and sound.</summary>
     public int PresentationDraws { get; set; }
 
-    /// <summary>Frames the start may take (scene, materials, armies, hand-over) before it counts as hung.</summary>
+    /// <summary>Frames each step of the start may take (materials, armies, hand-over) before it counts as hung.</summary>
     public int MaxStartFrames { get; set; } = 3600;
 
     /// <summary>Makes the start's presentation steps; null for steps that complete at once.</summary>
     public Func<IArmySetupPhases>? Phases { get; set; }
 
-    /// <summary>The engine's settings (fixed step); null for the process's.</summary>
+    /// <summary>The headless host's engine settings (fixed step); null for the process's.</summary>
     public Settings? Settings { get; set; }
 
     /// <summary>

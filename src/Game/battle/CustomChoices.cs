@@ -1,6 +1,6 @@
 using Ravelmark.Game.Frontend;
 
-namespace Ravelmark.Game.Battle.Headless;
+namespace Ravelmark.Game.Battle;
 
 /// <summary>
 /// The choices of a custom battle as the selection screen hands them to the root object: divisions of each kind,
