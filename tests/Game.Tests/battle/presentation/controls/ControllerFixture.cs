@@ -39,7 +39,7 @@ public sealed class ControllerFixture : IDisposable
         }
         Controller.ordenenviada += o => Orders.Add(o);
         P.Battle.seleccioncambiada += s => Selections.Add(s.ToArray());
-        P.Look(new Vector3(300f, 25f, 205f), new Vector3(300f, 0f, 265f));
+        P.Look(new Vector3(300f, 25f, 170f), new Vector3(300f, 0f, 240f));
         P.Frame();
         Controller.posyc = 24f;
         P.Battle.posyc = 24f;
