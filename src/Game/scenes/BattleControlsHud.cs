@@ -41,6 +41,7 @@ public static class BattleControlsHud
             () => battle.acciondivison(battle.tipomover >= 2 && battle.tipomover <= 6 ? battle.tipomover : 2));
         PlaceTop(accion.gameObject, 5f * e, -280f * e, 90f * e, 45f * e);
         panel.SetActive(false);
+        battle.controldivision = panel;
 
         var grupo = Panel(battle, root, "controldivisiones");
         PlaceLeft(grupo, -58f * e, -230f * e, 100f * e, 115f * e);
@@ -51,6 +52,7 @@ public static class BattleControlsHud
         Marks((RectTransform)ancho.transform);
         PlaceTop(ancho.gameObject, 5f * e, -60f * e, 90f * e, 50f * e);
         grupo.SetActive(false);
+        battle.controldivisiones = grupo;
 
         var caja = Button(battle, root, "bhacercuadro", "[ ]", battle.controlhacercuadro);
         PlaceRightTop(caja.gameObject, -140f * e, -105f * e, 70f * e, 60f * e);
@@ -59,11 +61,14 @@ public static class BattleControlsHud
         cierre.raycastTarget = false;
         cierre.gameObject.SetActive(false);
         caja.gameObject.SetActive(false);
+        battle.bhacercuadro = caja.gameObject;
+        battle.bhacercuadroclose = cierre.gameObject;
 
         var icono = UiFactory.CreateText("cuadroicono", root, "Drag a box", (int)(22 * e), UiFactory.AccentColor, TextAnchor.MiddleCenter);
         icono.raycastTarget = false;
         PlaceRightTop(icono.gameObject, -320f * e, -105f * e, 160f * e, 40f * e);
         icono.gameObject.SetActive(false);
+        battle.cuadroicono = icono.gameObject;
 
         var rect = UiFactory.CreateImage("cuadro", root, new Color(0.83f, 0.68f, 0.3f, 0.25f));
         rect.raycastTarget = false;

@@ -1,6 +1,7 @@
 #nullable disable
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle;
+using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Online;
 
 namespace Ravelmark.Game.Scenes;
@@ -30,7 +31,11 @@ public class IntroStandIn : Component
         {
             c.start = true;
             c.moverya = true;
-            if (c.Cam != null) c.colocarfinintro();
+            if (c.Cam != null)
+            {
+                c.colocarfinintro();
+                ControlsTrace.Attach(soldadossript, c);
+            }
         }
         soldadossript.buscarcontrolespanel();
         foreach (var d in soldadossript.divisioneslista ?? Array.Empty<soldados.tipo_division>())

@@ -43,6 +43,9 @@ public partial class camara
     /// <summary>The soldier the last pick of this gesture returned, -1 none.</summary>
     public int auxtocado = -1;
 
+    /// <summary>The camera only watches (a spectator view was asked for): gestures make nothing.</summary>
+    public bool espectador;
+
     /// <summary>Box selection is armed.</summary>
     public bool hacercuadro;
 
@@ -109,7 +112,7 @@ public partial class camara
     public void moverraton2()
     {
         var S = soldadossript;
-        if (S == null || Cam == null) return;
+        if (S == null || Cam == null || espectador) return;
         _dedos = Input.touchCount;
         _down = Input.GetMouseButton(0);
         _movio = _dedos > 0 && Input.GetTouch(0).phase == TouchPhase.Moved;

@@ -95,7 +95,9 @@ public partial class camara
             int tipoSoldado = (uint)D.soldado < (uint)n ? S.soldiers[D.soldado].variable.fijo.tipo : tipo;
             float sep = tipoSoldado switch { 1 or 2 => 800f, 4 => 1500f, 9 => 3000f, _ => 1000f };
             int k = 0;
-            for (int i = D.primero; i >= 0 && i < n && S.soldiers[i].variable.fijo.division == d; i++)
+            int primero = (uint)D.soldado < (uint)n ? D.soldado : 0;
+            while (primero > 0 && S.soldiers[primero - 1].variable.fijo.division == d) primero--;
+            for (int i = primero; i < n && S.soldiers[i].variable.fijo.division == d; i++)
             {
                 var s = S.soldiers[i];
                 if (!s.variable.vivo) continue;

@@ -266,22 +266,22 @@ public partial class camara
         if (S?.divisioneslista == null) return;
         int seat = SeatLocal;
         float yaw = seat switch { 1 => 180f, 2 => 90f, 3 => 270f, _ => 0f };
+        // Behind where the army's soldiers stand now (they may still be walking up to their places).
         float sx = 0f, sz = 0f, back = 0f;
         int n = 0;
-        foreach (var D in S.divisioneslista)
+        foreach (var s in S.soldiers ?? Array.Empty<soldados.soldado>())
         {
-            if (D == null || D.player != seat || D.soldados <= 0) continue;
-            sx += D.punto.x;
-            sz += D.punto.z;
+            if (s == null || !s.variable.vivo || s.variable.fijo.player != seat) continue;
+            sx += s.posicionesimp.x;
+            sz += s.posicionesimp.z;
             n++;
         }
         if (n == 0) return;
         var fwd = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, yaw, 0f));
-        foreach (var D in S.divisioneslista)
+        foreach (var s in S.soldiers)
         {
-            if (D == null || D.player != seat || D.soldados <= 0) continue;
-            float along = (D.punto.x - sx / n) * fwd.X + (D.punto.z - sz / n) * fwd.Z;
-            back = MathF.Max(back, -along + MathF.Max(D.filas, D.columnas) * D.separacion / 2000f);
+            if (s == null || !s.variable.vivo || s.variable.fijo.player != seat) continue;
+            back = MathF.Max(back, -((s.posicionesimp.x - sx / n) * fwd.X + (s.posicionesimp.z - sz / n) * fwd.Z));
         }
         float x = sx / n - fwd.X * (back + 15f), z = sz / n - fwd.Z * (back + 15f);
         posyc = posyc2 = alturaintro - minaltura;

@@ -15,6 +15,9 @@ public partial class soldados
     /// <summary>Materials of the attack and move lines; the tap circle's material.</summary>
     public Material circulo1, circulo2, materialcirculo;
 
+    /// <summary>The selection looks (ring of a targeted division, shadow of a selected one), the marker flag's and the arrows' materials.</summary>
+    public Material materialseleccion, materialseleccion2, banderamat, materialflecha;
+
     /// <summary>Path lines are left as they are (a line drawn by hand for a moment).</summary>
     public bool noquitar_marcador;
 

@@ -82,7 +82,16 @@ public sealed partial class VisualSetupPhases
             var retrato = await Load<Sprite>(PortraitKey(w.carpetadiv, tipo, w.fraccion, rey));
             if (retrato != null) ImageOf(card, "captura").overrideSprite = retrato;
             Child(card, "infanteria1").name = "fondo";
-            if (card.transform is RectTransform rt) rt.anchoredPosition = CardPosition(battle.auxpm, w.n);
+            if (card.transform is RectTransform rt)
+            {
+                // The division bar runs along the bottom edge from the left.
+                rt.anchorMin = rt.anchorMax = Vector2.Zero;
+                rt.anchoredPosition = CardPosition(battle.auxpm, w.n);
+                battle.posydiv = rt.anchoredPosition.Y;
+            }
+            var boton = card.AddComponent<Button>();
+            card.AddComponent<ControlPress>().battle = battle;
+            boton.onClick.AddListener(() => battle.movermarcador(card));
             ImageOf(card, "fondofondo").color = battle.azul2;
             battle.totaldivp++;
             card.name = "marcador" + w.slot.ToString(CultureInfo.InvariantCulture);

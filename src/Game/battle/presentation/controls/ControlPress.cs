@@ -3,7 +3,7 @@ using Ravelmark.Engine;
 using Ravelmark.Engine.UI;
 using Ravelmark.Game.Battle;
 
-namespace Ravelmark.Game.Scenes;
+namespace Ravelmark.Game.Battle.Presentation;
 
 /// <summary>
 /// Marks a press on a battle control at pointer down, before the control acts on its click, so that no press on the
