@@ -21,19 +21,8 @@ public static partial class BattleCommand
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        var previousInfo = Debug.InfoWriter;
-        var previousError = Debug.ErrorWriter;
-        Debug.InfoWriter = errors;
-        Debug.ErrorWriter = errors;
-        try
-        {
-            return RunBattle(args, output, errors);
-        }
-        finally
-        {
-            Debug.InfoWriter = previousInfo;
-            Debug.ErrorWriter = previousError;
-        }
+        using var log = Debug.Redirect(errors, errors);
+        return RunBattle(args, output, errors);
     }
 
     private static int RunBattle(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
