@@ -71,7 +71,8 @@ public sealed partial class VisualSetupPhases
 
             var card = EngineObject.Instantiate(battle.marcadordivision);
             card.SetActive(false);
-            var pantalla = GameObject.Find("Pantalla");
+            // The battle's control layer covers the screen, so the bar sits along its bottom edge; else the loading screen's.
+            var pantalla = GameObject.Find("controles") ?? GameObject.Find("Pantalla");
             if (pantalla) card.transform.SetParent(pantalla.transform, false);
             card.transform.localScale = new Vector3(battle.auxpm, battle.auxpm, battle.auxpm);
             if (!rey)
