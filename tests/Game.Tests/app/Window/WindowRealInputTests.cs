@@ -50,12 +50,12 @@ public sealed class WindowRealInputTests : IDisposable
     }
 
     [Fact]
-    public void ACardClickSelectsTheWheelLiftsAndARightDragTurns()
+    public async Task ACardClickSelectsTheWheelLiftsAndARightDragTurns()
     {
         var server = Start("Xvfb", new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp", "-noreset" }, null);
-        var number = server.StandardOutput.ReadLineAsync();
-        Assert.True(number.Wait(30_000), "Xvfb reported no display");
-        string display = ":" + number.Result!.Trim();
+        string? number = await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb reported no display");
+        string display = ":" + number!.Trim();
 
         var output = new StringBuilder();
         var game = Start("dotnet", new[]
@@ -66,7 +66,7 @@ public sealed class WindowRealInputTests : IDisposable
         }, display, output);
         string Printed() { lock (output) return output.ToString(); }
         var until = DateTime.UtcNow.AddSeconds(120);
-        while (!Printed().Contains("{\"controls\":", StringComparison.Ordinal) && !game.HasExited && DateTime.UtcNow < until) Thread.Sleep(200);
+        while (!Printed().Contains("{\"controls\":", StringComparison.Ordinal) && !game.HasExited && DateTime.UtcNow < until) await Task.Delay(200);
         Assert.True(Printed().Contains("{\"controls\":", StringComparison.Ordinal), "the battle was not handed over: " + Printed());
 
         var search = Start("xdotool", new[] { "search", "--name", "Ravelmark" }, display);
@@ -74,24 +74,24 @@ public sealed class WindowRealInputTests : IDisposable
         X(display, "windowmove", "--sync", win, "0", "0");
         // The third card of the bar (slot 2): a press held over a few frames, as a hand does.
         X(display, "mousemove", "--window", win, "426", "430");
-        Thread.Sleep(300);
+        await Task.Delay(300);
         X(display, "mousedown", "--window", win, "1");
-        Thread.Sleep(250);
+        await Task.Delay(250);
         X(display, "mouseup", "--window", win, "1");
-        Thread.Sleep(800);
+        await Task.Delay(800);
         X(display, "mousemove", "--window", win, "600", "200");
         for (int i = 0; i < 4; i++)
         {
             X(display, "click", "--window", win, "5");
-            Thread.Sleep(150);
+            await Task.Delay(150);
         }
-        Thread.Sleep(1500);
+        await Task.Delay(1500);
         X(display, "mousemove", "--window", win, "400", "300");
         X(display, "mousedown", "--window", win, "3");
         for (int s = 1; s <= 12; s++)
         {
             X(display, "mousemove", "--window", win, (400 + s * 10).ToString(), "300");
-            Thread.Sleep(80);
+            await Task.Delay(80);
         }
         X(display, "mouseup", "--window", win, "3");
         Assert.True(game.WaitForExit(180_000), "the battle did not end: " + Printed());
