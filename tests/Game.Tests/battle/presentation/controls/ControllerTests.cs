@@ -121,4 +121,34 @@ public class ControllerTests
         int margin = jugar ? 0 : Ravelmark.Game.Online.relayngo.MargenAcuerdo;
         Assert.Equal(new[] { t + margin, t + 5 + margin, t + 10 + margin }, queued);
     }
+
+    [Fact]
+    public void TwoFingersThenOnePansOnAndLiftingIssuesNothing()
+    {
+        using var f = new ControllerFixture();
+        f.Tap(f.Soldier(f.Anchor(0)));
+        var a = new Vector2(500f, 300f);
+        var b = new Vector2(700f, 300f);
+        f.Mouse.Contacts(new Ravelmark.Engine.Input.RawTouch(1, a), new Ravelmark.Engine.Input.RawTouch(2, b));
+        f.P.Frame();
+        Assert.True(f.Controller.isrotar);
+        f.Mouse.Contacts(new Ravelmark.Engine.Input.RawTouch(1, a + new Vector2(0f, 30f)), new Ravelmark.Engine.Input.RawTouch(2, b - new Vector2(0f, 30f)));
+        f.P.Frame();
+        // The second finger lifts: the gesture goes on as a pan from the first.
+        f.Mouse.Contacts(new Ravelmark.Engine.Input.RawTouch(1, a + new Vector2(0f, 30f)));
+        f.P.Frames(2); // the lifted finger is reported once more, as ending
+        Assert.False(f.Controller.isrotar);
+        Assert.True(f.Controller.moverte);
+        var before = f.P.Camera.transform.position;
+        for (int i = 1; i <= 5; i++)
+        {
+            f.Mouse.Contacts(new Ravelmark.Engine.Input.RawTouch(1, a + new Vector2(20f * i, 30f)));
+            f.P.Frame();
+        }
+        Assert.NotEqual(before, f.P.Camera.transform.position);
+        f.Mouse.Contacts();
+        f.P.Frames(2);
+        Assert.Empty(f.Orders);
+        Assert.False(f.Controller.isPanning);
+    }
 }
