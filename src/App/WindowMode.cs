@@ -1,4 +1,7 @@
 using Ravelmark.App.Window;
+using Ravelmark.Engine;
+using Ravelmark.Engine.Input;
+using Ravelmark.Game.Data;
 
 namespace Ravelmark.App;
 
@@ -18,7 +21,25 @@ public static class WindowMode
             errors.WriteLine((battle ? "battle: " : "ravelmark: ") + error);
             return ExitCodes.BadInput;
         }
+        // Every window run reads or writes the save: a key it cannot use is said on screen, never an empty window.
+        if (SafePrefsStore.KeyProblem(Settings.Current) is { } problem)
+            return ProblemScreen.Run(options.Window, problem, ExitCodes.BadInput, ScriptFor(options, errors));
         // Without "battle" the game opens on the story battle at the saved stage unless a story or custom one is asked for.
         return WindowBattle.Run(args, savedStory: !battle && !options.Battle.Offline);
+    }
+
+    /// <summary>The input script of the run, if any (a script that cannot be read plays nothing here: its error is said).</summary>
+    private static ScriptRunner? ScriptFor(WindowBattleOptions options, TextWriter errors)
+    {
+        if (options.InputFile == null) return null;
+        try
+        {
+            return new ScriptRunner(InputScript.Load(options.InputFile));
+        }
+        catch (ScriptFormatException e)
+        {
+            errors.WriteLine("ravelmark: " + e.Message);
+            return null;
+        }
     }
 }
