@@ -1,14 +1,15 @@
 #nullable disable
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle;
+using Ravelmark.Game.Frontend;
 using Ravelmark.Game.Online;
 
 namespace Ravelmark.Game.Scenes;
 
 /// <summary>
 /// Stands in for the battle's intro until it exists: once the armies are built (and, online, once the start
-/// signal has come) it hands the battle over as the intro's end does: <c>empezada</c>, then the controller's
-/// <c>start</c> and <c>moverya</c>.
+/// signal has come) it fades the menu music out as the intro's opening does and hands the battle over as the
+/// intro's end does: <c>empezada</c>, then the controller's <c>start</c> and <c>moverya</c>.
 /// </summary>
 public class IntroStandIn : Component
 {
@@ -23,6 +24,9 @@ public class IntroStandIn : Component
         if (entregado || soldadossript == null || !soldadossript.todocargado) return;
         if (soldadossript.partidaonline && (network == null || !network.finrungame)) return;
         entregado = true;
+        // The root object's menu music goes quiet for the battle; the next change to the hub brings it back.
+        var root = tienda.Find();
+        if (root) StartCoroutine(root.quitarsonido());
         soldadossript.empezada = true;
         var c = soldadossript.playero;
         if (c != null)
