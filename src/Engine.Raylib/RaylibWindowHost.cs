@@ -108,6 +108,7 @@ public sealed class RaylibWindowHost : IDisposable, IScriptWindow
         Screen.width = RL.GetScreenWidth();
         Screen.height = RL.GetScreenHeight();
         EngineContext.SetCurrent(Context);
+        Context.Platform.Clipboard.Backend = new RaylibClipboard();
         if (_options.SoundDevice)
             AudioMixer.Current.Open(() => RaylibAudioDevice.TryOpen());
         return true;

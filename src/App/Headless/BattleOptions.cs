@@ -3,6 +3,9 @@ namespace Ravelmark.App.Headless;
 /// <summary>The headless battle command's options, read from its command line by <see cref="BattleOptionsParser"/>.</summary>
 public sealed partial class BattleOptions
 {
+    /// <summary>Most values --presentation-draws may draw a frame: far beyond what drawing a frame takes, well short of a runaway.</summary>
+    public const int MaxPresentationDraws = 10_000;
+
     /// <summary>Ticks run when --max-ticks is not given: beyond the battle's 900 s limit at the default fixed rate.</summary>
     public const int DefaultMaxTicks = 18000;
 
@@ -53,6 +56,6 @@ public sealed partial class BattleOptions
         if (LocalSeat >= Seats) return $"--local-seat {LocalSeat} but the battle has {Seats} seats";
         if (Army3 != null && Seats < 3 || Army4 != null && Seats < 4)
             return $"{(Army4 != null && Seats < 4 ? "--army4" : "--army3")} given but the battle has {Seats} seats";
-        return CheckOffline(given);
+        return CheckOffline(given) ?? CheckReplay();
     }
 }

@@ -45,6 +45,20 @@ public static class WindowBattle
                 return ExitCodes.BadInput;
             }
         }
+        OrderRecording? recording = null;
+        if (options.Battle.RecordOrdersFile != null)
+        {
+            try
+            {
+                recording = OrderRecording.Create(options.Battle.RecordOrdersFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine("battle: cannot write the order record: " + e.Message);
+                return 2;
+            }
+        }
+        using var recorded = recording;
         ScriptRunner? script = null;
         try
         {
@@ -69,7 +83,7 @@ public static class WindowBattle
             BattleScriptTargets.Register(script);
         }
         host.AttachInterface(script);
-        var run = new Driver(options, orders, Console.Out);
+        var run = new Driver(options, orders, Console.Out) { Recording = recording };
         try
         {
             run.Begin(context);
@@ -112,19 +126,22 @@ public static class WindowBattle
 
         public bool Failed { get; private set; }
 
+        /// <summary>Where every order that runs is written (--record-orders); null records nothing.</summary>
+        public OrderRecording? Recording { get; init; }
+
         /// <summary>Registers the content, sets the battle up as the options give it and loads the scene.</summary>
         public void Begin(EngineContext context)
         {
             EngineContext.SetCurrent(context);
             ContentProviders.Register(context.Assets);
             var setup = _b.ToSetup(_b.Kind == -1 ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy, _orders);
+            if (Recording != null) setup.OrderRecorder = Recording.Record;
             setup.Phases = () => new VisualSetupPhases(new BattleDrawingPhases());
             // The player may take as long as the loading takes; closing the window ends it.
             setup.MaxStartFrames = int.MaxValue;
             _run = BattleDriver.Open(setup);
             _run.MaxTicks = _b.MaxTicks;
-            _run.CheckpointEvery = _b.HashEvery;
-            _run.Checkpoint = (tick, hash) => _out.WriteLine(BattleLines.Checkpoint(tick, hash));
+            BattleLines.PrintCheckpoints(_run, _b.HashEvery, _b.HashParts, _out);
             _run.Opened = AddDrawing;
         }
 

@@ -77,14 +77,17 @@ public static class GameScene
         inicio.Texto = Child(pantalla, "Texto");
         inicio.Barra = Child(pantalla, "Barra");
         var screen = (RectTransform)pantalla.transform;
-        var exit = SceneArt.Control(ExitControl, screen, "Exit", inicio.salirfinal);
+        // Plain controls: the battle scene also opens where no content is registered (the headless command).
+        var exit = UiFactory.CreateButton(ExitControl, screen, "Exit", 26);
+        exit.onClick.AddListener(inicio.salirfinal);
         var exitRt = (RectTransform)exit.transform;
         exitRt.anchorMin = exitRt.anchorMax = exitRt.pivot = new Vector2(1f, 1f);
         exitRt.sizeDelta = new Vector2(140f, 56f);
         exitRt.anchoredPosition = new Vector2(-24f, -24f);
         inicio.salir = exit.gameObject;
         // Placed by the loading screen: 62 px in from the bottom-right corner at a 1280-wide screen.
-        var resultExit = SceneArt.Control(ResultExitControl, screen, "Continue", inicio.salirfinal, 22);
+        var resultExit = UiFactory.CreateButton(ResultExitControl, screen, "Continue", 22);
+        resultExit.onClick.AddListener(inicio.salirfinal);
         var resultRt = (RectTransform)resultExit.transform;
         resultRt.anchorMin = resultRt.anchorMax = new Vector2(1f, 0f);
         resultRt.pivot = new Vector2(0.5f, 0.5f);

@@ -32,7 +32,8 @@ public class OpenedBattlesTests
         var (run, battles) = AtHub(0);
         using var _ = run;
         run.Prefs.Store.SetString("soldados", SmallOrdersBattle.Army);
-        Shown(HubScene.StoryControl)!.GetComponent<Button>()!.onClick.Invoke();
+        // What the offline selection screen's start control does for the story.
+        run.Change(r => r.cargarescena5(0));
         Assert.True(run.Host.RunUntil(() => battles.Current?.Running == true, 1f / 30f, 3000), string.Join(", ", log.Errors));
 
         var driver = battles.Current!;

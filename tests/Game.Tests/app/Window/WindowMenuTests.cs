@@ -67,7 +67,7 @@ public sealed class WindowMenuTests : IDisposable
             $"shot \"{Shot($"video{width}")}\"",
             "until escenatransicion/fondo 400",
             $"shot \"{Shot($"curtain{width}")}\"",
-            $"until {Scenes.HubScene.StoryControl} 200",
+            "until battle 300",
             "wait 5",
             $"shot \"{Shot($"hub{width}")}\"",
             "quit",
@@ -105,26 +105,31 @@ public sealed class WindowMenuTests : IDisposable
         string battle = Shot("battle"), result = Shot("result");
         var run = Game("road", new[]
         {
-            "# skip nothing: the whole opening plays",
-            $"until {Scenes.HubScene.StoryControl} 600",
-            $"click ui {Scenes.HubScene.StoryControl}",
+            "# skip nothing: the whole opening plays; the hub greets a new player with its news first",
+            "until novedades_desactivar 600",
+            "click ui novedades_desactivar",
+            "+10 click ui battle",
+            "until mostrar_window0 300",
+            "+10 click ui mostrar_window0",
+            "until start_battle 100",
+            "click ui start_battle",
             "until salir 400",
             "wait 200",
             $"shot \"{battle}\"",
             "until salirbueno 20000",
             $"shot \"{result}\"",
             "click ui salirbueno",
-            $"until {Scenes.HubScene.StoryControl} 400",
+            "until battle 400",
             "wait 5",
             "quit",
         }, "--ai", "0", "--size", "640x360");
         Assert.True(run.Code == 0, run.ToString());
 
         var scenes = Lines(run, "scene").Select(s => s.GetProperty("from").GetString() + ">" + s.GetProperty("to").GetString()).ToList();
-        Assert.Equal(new[] { "start>hollowmere", "hollowmere>game", "game>hollowmere" }, scenes);
+        Assert.Equal(new[] { "start>hollowmere", "hollowmere>battlesoffline", "battlesoffline>game", "game>hollowmere" }, scenes);
         var music = Lines(run, "music").Select(m => (state: m.GetProperty("state").GetString(), frame: m.GetProperty("frame").GetInt32())).ToList();
         Assert.Equal(new[] { "on", "faded", "on" }, music.Select(m => m.state));
-        int back = Lines(run, "scene")[2].GetProperty("frame").GetInt32();
+        int back = Lines(run, "scene")[3].GetProperty("frame").GetInt32();
         Assert.True(music[2].frame >= back, $"the music came back at frame {music[2].frame}, before the hub at {back}");
         Assert.Equal(1, SafePrefsStore.FromSettings(Settings.Current, data).GetInt("veces", 0));
     }
