@@ -25,13 +25,15 @@ public sealed class WindowMenuTests : IDisposable
 
     private string Shot(string name) => Path.Combine(_folder, "shots", name + ".png");
 
-    private ProgramRun Game(string name, IEnumerable<string> script, params string[] args)
+    private ProgramRun Game(string name, IEnumerable<string> script, params string[] args) => Game(name, script, 240, args);
+
+    private ProgramRun Game(string name, IEnumerable<string> script, int seconds, params string[] args)
     {
         string file = Path.Combine(_folder, name + ".txt");
         File.WriteAllLines(file, script);
         return WindowProgram.Run(Path.Combine(AppContext.BaseDirectory, "Ravelmark.dll"),
             new[] { "--frame-dt", "0.1", "--input", file, "--trace", "--data-dir", Path.Combine(_folder, "data-" + name) }.Concat(args),
-            TimeSpan.FromSeconds(240));
+            TimeSpan.FromSeconds(seconds));
     }
 
     private static List<JsonElement> Lines(ProgramRun run, string kind) => run.Stdout
@@ -105,13 +107,17 @@ public sealed class WindowMenuTests : IDisposable
         string battle = Shot("battle"), result = Shot("result");
         var run = Game("road", new[]
         {
-            "# skip nothing: the whole opening plays; the hub greets a new player with its news first",
-            "until novedades_desactivar 600",
+            "# skip nothing: the whole opening plays; the hub greets a new player with a gold gift and its news first",
+            "until nuevooro_desactivar 600",
+            "click ui nuevooro_desactivar",
+            "until novedades_desactivar 300",
             "click ui novedades_desactivar",
             "+10 click ui battle",
+            "until battle2 100",
+            "click ui battle2",
             "until mostrar_window0 300",
-            "+10 click ui mostrar_window0",
-            "until start_battle 100",
+            "+30 click ui mostrar_window0",
+            "until start_battle 300",
             "click ui start_battle",
             "until salir 400",
             "wait 200",
@@ -122,7 +128,7 @@ public sealed class WindowMenuTests : IDisposable
             "until battle 400",
             "wait 5",
             "quit",
-        }, "--ai", "0", "--size", "640x360");
+        }, 420, "--ai", "0", "--size", "1280x720");
         Assert.True(run.Code == 0, run.ToString());
 
         var scenes = Lines(run, "scene").Select(s => s.GetProperty("from").GetString() + ">" + s.GetProperty("to").GetString()).ToList();
