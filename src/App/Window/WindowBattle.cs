@@ -164,8 +164,9 @@ public static class WindowBattle
             var run = _run!;
             run.Advance();
             if (run.Battle == null) return;
-            // Over the field while the battle loads, then following it.
-            run.Controller.Spectate(run.Battle, _view);
+            // Over the field while the battle loads; from the hand-over the player's camera, unless a view was asked for.
+            if (_o.ViewGiven || !run.Controller.start) run.Controller.Spectate(run.Battle, _view);
+            run.Controller.espectador = _o.ViewGiven;
             if (!run.Running) return;
             if (_afterEnd < 0 && run.Over)
             {
@@ -181,7 +182,14 @@ public static class WindowBattle
         {
             if (_printed || _run?.Battle == null) return;
             _printed = true;
-            _out.WriteLine(BattleLines.Result(_run).Append('}').ToString());
+            var c = _run.Controller;
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            var p = c.transform.position;
+            _out.WriteLine(BattleLines.Result(_run)
+                .Append(",\"camera\":{\"x\":").Append(p.X.ToString("0.###", inv))
+                .Append(",\"z\":").Append(p.Z.ToString("0.###", inv))
+                .Append(",\"posyc\":").Append(c.posyc.ToString("0.###", inv))
+                .Append(",\"yaw\":").Append(c.posrc.ToString("0.###", inv)).Append("}}").ToString());
             _out.Flush();
         }
 

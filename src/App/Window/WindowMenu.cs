@@ -52,7 +52,7 @@ public static class WindowMenu
         EngineContext.SetCurrent(context);
         ContentProviders.Register(context.Assets);
         FrontendScenes.Register(context, () => new VisualSetupPhases(new BattleDrawingPhases()));
-        var battles = new OpenedBattles { MachineSeats = options.MachineSeats, View = options.View };
+        var battles = new OpenedBattles { MachineSeats = options.MachineSeats, View = options.View, Spectator = options.ViewGiven };
         host.Input = battles.Frame;
         SceneManager.LoadScene(StartScene.BuildIndex);
 

@@ -25,6 +25,9 @@ public sealed class WindowMenuOptions
 
     public SpectatorView View { get; init; } = SpectatorView.High;
 
+    /// <summary>--view was written: the battle camera stays a spectator's instead of the player's.</summary>
+    public bool ViewGiven { get; init; }
+
     /// <summary>
     /// Parses <paramref name="args"/>; null with a message (and the usage in <paramref name="usage"/>) on a mistake,
     /// null and no message when --help was asked for (printed on <paramref name="help"/>).
@@ -39,7 +42,7 @@ public sealed class WindowMenuOptions
         var trace = CommandLineRules.Flag("--trace", "Print trace lines (JSON) on standard output");
         var ai = CommandLineRules.Value<int[]?>("--ai", "SEATS", "Seats the computer commands too in every battle, e.g. 0 or 0,1",
             ReadSeats, "seats from 0 to 3, separated by commas", null);
-        var view = CommandLineRules.Value("--view", "high|near|close", "Where the battle camera looks from",
+        var view = CommandLineRules.Value("--view", "high|near|close", "A spectator's battle camera instead of the player's, looking from here",
             t => t switch
             {
                 "high" => new CommandLineRules.Box<SpectatorView>(SpectatorView.High),
@@ -65,6 +68,7 @@ public sealed class WindowMenuOptions
             Trace = parsed.GetValue(trace),
             MachineSeats = parsed.GetValue(ai)?.Distinct().ToArray() ?? Array.Empty<int>(),
             View = parsed.GetValue(view),
+            ViewGiven = parsed.GetResult(view) is { Implicit: false },
         };
     }
 

@@ -17,8 +17,11 @@ public sealed class OpenedBattles
     /// <summary>Seats the computer commands besides those the battle kind gives it, in every battle.</summary>
     public IReadOnlyList<int> MachineSeats { get; init; } = Array.Empty<int>();
 
-    /// <summary>Where the camera looks from while the player's own camera is not there.</summary>
+    /// <summary>Where the camera looks from while the battle loads, and afterwards too when <see cref="Spectator"/>.</summary>
     public SpectatorView View { get; init; } = SpectatorView.High;
+
+    /// <summary>A spectator's camera for the whole battle instead of the player's (a view was asked for).</summary>
+    public bool Spectator { get; init; }
 
     /// <summary>The driver of the open battle scene; null while none is open or when its battle could not start.</summary>
     public BattleDriver? Current { get; private set; }
@@ -72,7 +75,10 @@ public sealed class OpenedBattles
             Current = null;
             return;
         }
-        if (current.Battle != null) current.Controller.Spectate(current.Battle, View);
+        if (current.Battle == null) return;
+        // Over the field while the battle loads; from the hand-over the player's camera, unless a view was asked for.
+        if (Spectator || !current.Controller.start) current.Controller.Spectate(current.Battle, View);
+        current.Controller.espectador = Spectator;
     }
 
     /// <summary>The way back to the hub from a battle of the menus, until the result screens give theirs.</summary>

@@ -29,7 +29,7 @@ public partial class camara
     public Action<Vec3, Vec3, int, int, bool> ejecutarorden;
 
     /// <summary>Where online orders go instead of the network component's agreement, when set (tests, a replacement layer).</summary>
-    public Action<Vec3, int, Vec3, float, int, int> enviarordenonline;
+    public Action<Vec3, int, Vec3, float, bool, int> enviarordenonline;
 
     /// <summary>Honour points from which the computer plays its harder mode.</summary>
     public const int PuntosModoDificil = 100;
@@ -264,7 +264,7 @@ public partial class camara
         }
         else if (network is relayngo red)
         {
-            red.CmdOnChangeTouch(destino, tocado, segundo, battle.tiempobucle, esdivisionaux != 0, playerenemigo);
+            red.CmdOnChangeTouch(destino, tocado, segundo, battle.tiempobucle, esdivisionaux, playerenemigo);
         }
     }
 }
