@@ -14,7 +14,7 @@ using Ravelmark.Engine.Rendering;
 namespace Ravelmark.App.Window;
 
 /// <summary>
-/// A battle drawn in the window until the intro and the hub exist: opens the battle scene with the drawing set-up,
+/// A battle drawn in the window from the command line ("battle …"): opens the battle scene with the drawing set-up,
 /// sets up the battle as the selection screens' hand-over would (given armies, a story stage or a custom rival),
 /// opens on the intro film (or, with --no-intro, hands it over at once), follows the battle and shows the results
 /// until the player leaves by the exit button. With --hash-every
@@ -22,7 +22,7 @@ namespace Ravelmark.App.Window;
 /// </summary>
 public static class WindowBattle
 {
-    public static int Run(IReadOnlyList<string> args, bool savedStory)
+    public static int Run(IReadOnlyList<string> args)
     {
         var options = WindowBattleOptions.Parse(args, out string? error);
         if (options == null)
@@ -43,6 +43,20 @@ public static class WindowBattle
                 return ExitCodes.BadInput;
             }
         }
+        OrderRecording? recording = null;
+        if (options.Battle.RecordOrdersFile != null)
+        {
+            try
+            {
+                recording = OrderRecording.Create(options.Battle.RecordOrdersFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine("battle: cannot write the order record: " + e.Message);
+                return 2;
+            }
+        }
+        using var recorded = recording;
         ScriptRunner? script = null;
         try
         {
@@ -67,7 +81,7 @@ public static class WindowBattle
             BattleScriptTargets.Register(script);
         }
         host.AttachInterface(script);
-        var run = new Driver(options, orders, savedStory, Console.Out);
+        var run = new Driver(options, orders, Console.Out) { Recording = recording };
         try
         {
             run.Begin(context);
@@ -93,34 +107,35 @@ public static class WindowBattle
         private readonly WindowBattleOptions _o;
         private readonly BattleOptions _b;
         private readonly IReadOnlyList<ScriptedOrder> _orders;
-        private readonly bool _savedStory;
         private readonly TextWriter _out;
         private readonly SpectatorView _view;
         private BattleDriver? _run;
         private int _afterEnd = -1;
         private bool _printed;
 
-        public Driver(WindowBattleOptions o, IReadOnlyList<ScriptedOrder> orders, bool savedStory, TextWriter output)
+        public Driver(WindowBattleOptions o, IReadOnlyList<ScriptedOrder> orders, TextWriter output)
         {
             _o = o;
             _b = o.Battle;
             _orders = orders;
-            _savedStory = savedStory;
             _out = output;
             _view = o.View switch { "near" => SpectatorView.Near, "close" => SpectatorView.Close, _ => SpectatorView.High };
         }
 
         public bool Failed { get; private set; }
 
-        /// <summary>Registers the content, sets the battle up (the saved story, or what the options give) and loads the scene.</summary>
+        /// <summary>Where every order that runs is written (--record-orders); null records nothing.</summary>
+        public OrderRecording? Recording { get; init; }
+
+        /// <summary>Registers the content, sets the battle up as the options give it and loads the scene.</summary>
         public void Begin(EngineContext context)
         {
             EngineContext.SetCurrent(context);
             ContentProviders.Register(context.Assets);
-            var setup = _b.ToSetup(_b.Kind == -1 && !_savedStory ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy, _orders);
-            if (_savedStory) setup.Kind = 0;
+            var setup = _b.ToSetup(_b.Kind == -1 ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy, _orders);
+            if (Recording != null) setup.OrderRecorder = Recording.Record;
             setup.Phases = () => new VisualSetupPhases(new BattleDrawingPhases());
-            GameScene.Intro = !_o.NoIntro;
+            setup.Intro = !_o.NoIntro;
             BattleScreensHud.Salir = () =>
             {
                 PrintLast();
@@ -130,8 +145,7 @@ public static class WindowBattle
             setup.MaxStartFrames = int.MaxValue;
             _run = BattleDriver.Open(setup);
             _run.MaxTicks = _b.MaxTicks;
-            _run.CheckpointEvery = _b.HashEvery;
-            _run.Checkpoint = (tick, hash) => _out.WriteLine(BattleLines.Checkpoint(tick, hash));
+            BattleLines.PrintCheckpoints(_run, _b.HashEvery, _b.HashParts, _out);
             _run.Opened = AddDrawing;
         }
 
@@ -154,10 +168,12 @@ public static class WindowBattle
             var run = _run!;
             run.Advance();
             if (run.Battle == null) return;
-            // Over the field while the battle loads, then following it.
+            // Over the field while the battle loads; from the hand-over the player's camera, unless a view was asked for.
             // The intro and the results place the camera themselves.
             var b = run.Battle;
-            if ((!b.conintro || !b.haciendointro) && !b.partida_acabada) run.Controller.Spectate(b, _view);
+            bool screensFilm = (b.conintro && b.haciendointro) || b.partida_acabada;
+            if (!screensFilm && (_o.ViewGiven || !run.Controller.start)) run.Controller.Spectate(b, _view);
+            run.Controller.espectador = _o.ViewGiven;
             if (!run.Running) return;
             // The results stay until the player leaves by the exit; a tick limit still ends the run.
             if (_afterEnd < 0 && run.Over && (_b.MaxTicks < BattleOptions.DefaultMaxTicks || run.Faulted))
@@ -168,25 +184,20 @@ public static class WindowBattle
             if (_afterEnd >= 0 && ++_afterEnd > 1) Application.Quit();
         }
 
-        /// <summary>The camera on the controller's object, the sun and the ambient light.</summary>
-        private static void AddDrawing(BattleDriver run)
-        {
-            var camera = run.Controller.gameObject.AddComponent<Camera>();
-            camera.farClipPlane = 1500f;
-            camera.nearClipPlane = 0.3f;
-            camera.backgroundColor = new Color(0.55f, 0.66f, 0.78f, 1f);
-            var sun = new GameObject("sol").AddComponent<Light>();
-            sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
-            sun.intensity = 1.1f;
-            RenderSettings.ambientLight = new Color(0.45f, 0.45f, 0.5f, 1f);
-            run.Battle.camarabatalla = camera;
-        }
+        private static void AddDrawing(BattleDriver run) => BattleDrawing.Add(run.Battle, run.Controller);
 
         private void PrintLast()
         {
             if (_printed || _run?.Battle == null) return;
             _printed = true;
-            _out.WriteLine(BattleLines.Result(_run).Append('}').ToString());
+            var c = _run.Controller;
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            var p = c.transform.position;
+            _out.WriteLine(BattleLines.Result(_run)
+                .Append(",\"camera\":{\"x\":").Append(p.X.ToString("0.###", inv))
+                .Append(",\"z\":").Append(p.Z.ToString("0.###", inv))
+                .Append(",\"posyc\":").Append(c.posyc.ToString("0.###", inv))
+                .Append(",\"yaw\":").Append(c.posrc.ToString("0.###", inv)).Append("}}").ToString());
             _out.Flush();
         }
 

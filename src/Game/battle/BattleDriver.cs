@@ -9,7 +9,7 @@ using Ravelmark.Game.Scenes;
 namespace Ravelmark.Game.Battle;
 
 /// <summary>
-/// Drives one battle: opens the battle scene, sets the battle up as the selection screens' hand-over would (given
+/// Drives one battle: opens the battle scene (or attaches to the one the root object opened), sets the battle up as the selection screens' hand-over would (given
 /// armies, a story stage or a custom rival), hands it over as the intro's end does, feeds an order script into the
 /// fixed steps, reports checkpoints and says when it is decided. The headless command, the window, the tests and the
 /// benchmarks all drive battles through this one class; on the headless host it also steps the frames.
@@ -26,12 +26,16 @@ public sealed class BattleDriver : IDisposable
     private bool _wasStarted;
     private int _lastCheckpoint = -1;
     private bool _machine;
+    private bool _stopAtResult;
 
     private BattleDriver(BattleSetup setup, HeadlessHost? host)
     {
         _setup = setup;
         _host = host;
     }
+
+    /// <summary>Kinds of battle the root object hands to a battle scene it opens: story, custom, and the three online kinds.</summary>
+    public const int LastKind = 4;
 
     /// <summary>The headless host the battle runs on; only a battle made by <see cref="Start"/> has one.</summary>
     public HeadlessHost Host => _host ?? throw new InvalidOperationException("this battle runs on another host's frames");
@@ -47,6 +51,14 @@ public sealed class BattleDriver : IDisposable
 
     /// <summary>Called after each fixed step with the tick reached, when the tick is a checkpoint.</summary>
     public Action<int, string>? Checkpoint { get; set; }
+
+    /// <summary>
+    /// Called beside <see cref="Checkpoint"/> with the hash of each part of the state, indexed by
+    /// <see cref="Simulation.StatePart"/> (the array is reused from one checkpoint to the next).
+    /// </summary>
+    public Action<int, ulong[]>? CheckpointParts { get; set; }
+
+    private readonly ulong[] _parts = new ulong[Simulation.StateParts.Count];
 
     public int CheckpointEvery { get; set; }
 
@@ -69,11 +81,16 @@ public sealed class BattleDriver : IDisposable
     /// Opens the battle scene on a headless host of its own and plays frames until the battle is handed over; fails
     /// with the reason when it cannot start.
     /// </summary>
-    public static BattleDriver Start(BattleSetup setup)
+    /// <remarks>
+    /// <paramref name="configure"/> is called before the scene opens (checkpoints, tick limit), so that nothing the
+    /// battle does during its start is missed.
+    /// </remarks>
+    public static BattleDriver Start(BattleSetup setup, Action<BattleDriver>? configure = null)
     {
         var run = new BattleDriver(setup, new HeadlessHost(setup.Settings ?? Settings.Current));
         try
         {
+            configure?.Invoke(run);
             run.Begin();
             run.Step();
             while (!run.Advance()) run.Step();
@@ -95,6 +112,20 @@ public sealed class BattleDriver : IDisposable
         var run = new BattleDriver(setup, null);
         run.Begin();
         return run;
+    }
+
+    /// <summary>
+    /// Drives the battle scene that is already open, as the root object's change to the battle opened it with the
+    /// kind in <see cref="BattleSetup.Kind"/> (0 to 4): nothing is made, written or loaded; the scene's own loading
+    /// screen (offline) or lobby (online) sets the battle up. The host calls <see cref="Advance"/> once a frame
+    /// before the frame's steps, as for <see cref="Open"/>.
+    /// </summary>
+    public static BattleDriver Attach(BattleSetup setup)
+    {
+        if (setup.Kind is < 0 or > LastKind) throw new BattleStartException($"battle kind {setup.Kind}: the root object opens battles of kinds 0 to {LastKind}");
+        foreach (int seat in setup.MachineSeats)
+            if (seat < 0 || seat > 3) throw new BattleStartException($"machine seat {seat}: a battle has seats 0 to 3");
+        return new BattleDriver(setup, null);
     }
 
     /// <summary>Checks the set-up, hands the battle kind over to the root object and loads the battle scene.</summary>
@@ -125,7 +156,12 @@ public sealed class BattleDriver : IDisposable
         }
 
         var context = _host?.Context ?? EngineContext.Current;
-        GameScene.Register(context, _setup.Phases);
+        if (_setup.Seed is int seed)
+        {
+            _host?.MakeCurrent();
+            Ravelmark.Engine.Random.InitState(seed);
+        }
+        GameScene.Register(context, _setup.Phases, _setup.Intro);
         SceneManager.LoadScene(GameScene.Key, LoadSceneMode.Single);
     }
 
@@ -150,6 +186,7 @@ public sealed class BattleDriver : IDisposable
                     return false;
                 }
                 Battle = battle;
+                if (_setup.OrderRecorder != null) Battle.OrderExecuted += _setup.OrderRecorder;
                 Controller = Battle.playero ?? throw new BattleStartException("the battle scene has no main camera with its controller");
                 Opened?.Invoke(this);
                 Enter(Phase.Loading);
@@ -158,7 +195,7 @@ public sealed class BattleDriver : IDisposable
                 if (!Ready(Battle.todolisto, "the shared materials")) return false;
                 (GameScene.Edge(GameScene.BeforeBattleStep) ?? throw new BattleStartException("the battle scene has no step before the battle's")).Step += FeedOrders;
                 (GameScene.Edge(GameScene.AfterBattleStep) ?? throw new BattleStartException("the battle scene has no step after the battle's")).Step += AfterStep;
-                if (!Offline) StartGivenArmies();
+                if (_setup.Kind == -1) StartGivenArmies();
                 Enter(Phase.Starting);
                 goto case Phase.Starting;
             case Phase.Starting:
@@ -182,15 +219,24 @@ public sealed class BattleDriver : IDisposable
     {
         _phase = phase;
         _phaseFrames = 0;
+        _phaseClock.Restart();
     }
+
+    /// <summary>
+    /// Real time a start step may take beyond its frames: the materials and models are made on the thread pool, and a
+    /// busy machine can take longer than the frames a virtual clock runs through in that time.
+    /// </summary>
+    public static readonly TimeSpan MinStartWait = TimeSpan.FromSeconds(60);
+
+    private readonly System.Diagnostics.Stopwatch _phaseClock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>Whether a start step is done; fails on the battle start's error or when the step has taken too many frames.</summary>
     private bool Ready(bool done, string what)
     {
         if (done) return true;
         if (Battle.errorrungame != null) throw new BattleStartException(Battle.errorrungame);
-        if (_phaseFrames++ >= _setup.MaxStartFrames)
-            throw new BattleStartException($"{what} did not finish within {_setup.MaxStartFrames} frames of {_setup.FrameDt.ToString(CultureInfo.InvariantCulture)} s");
+        if (_phaseFrames++ >= _setup.MaxStartFrames && _phaseClock.Elapsed >= MinStartWait)
+            throw new BattleStartException($"{what} did not finish within {_phaseFrames - 1} frames of {_setup.FrameDt.ToString(CultureInfo.InvariantCulture)} s ({_phaseClock.Elapsed.TotalSeconds:0} s)");
         return false;
     }
 
@@ -222,8 +268,17 @@ public sealed class BattleDriver : IDisposable
     /// <summary>Adds the requested machine seats to those the battle kind gave the computer.</summary>
     private void DriveMachineSeats()
     {
+        if (_setup.NoMachine) Controller.cantenemigos = 0;
         foreach (int seat in _setup.MachineSeats)
+        {
+            if (seat >= Battle.Playerss)
+            {
+                // Only a battle attached to an open scene learns its seats this late.
+                Debug.LogWarning($"machine seat {seat}: this battle has {Battle.Playerss} seats; the seat is left out");
+                continue;
+            }
             if (!Controller.anadirmaquina(seat)) throw new BattleStartException($"machine seat {seat}: the computer already commands {Controller.cantenemigos} seats");
+        }
         _machine = Controller.cantenemigos > 0;
     }
 
@@ -250,9 +305,13 @@ public sealed class BattleDriver : IDisposable
         for (int i = 0; i < _setup.PresentationDraws; i++) Ravelmark.Engine.Random.Range(0, 1000);
     }
 
-    /// <summary>Runs headless frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick.</summary>
+    /// <summary>
+    /// Runs headless frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick. The
+    /// battle stops at the fixed step of its result, so the last tick and hash do not depend on the frame length.
+    /// </summary>
     public int Run()
     {
+        _stopAtResult = true;
         while (!Over) Frame();
         return Battle.tiempobucle;
     }
@@ -260,7 +319,7 @@ public sealed class BattleDriver : IDisposable
     private void FeedOrders()
     {
         var orders = _setup.Orders;
-        while (_nextOrder < orders.Count && orders[_nextOrder].tiempo2 - 5f <= Battle.tiempobucle)
+        while (_nextOrder < orders.Count && orders[_nextOrder].tiempo2 - soldados.OrderLeadTicks <= Battle.tiempobucle)
         {
             var o = orders[_nextOrder++];
             Battle.marcarmover(o.touchp, o.tocadoo, o.mouseorigenn, o.tiempo2, o.division, o.playermid);
@@ -273,10 +332,15 @@ public sealed class BattleDriver : IDisposable
         if (CheckpointEvery > 0 && t != _lastCheckpoint && t % CheckpointEvery == 0 && t > 0)
         {
             _lastCheckpoint = t;
+            if (CheckpointParts != null)
+            {
+                Battle.StateHashParts(_parts);
+                CheckpointParts(t, _parts);
+            }
             Checkpoint?.Invoke(t, Battle.StateHashHex());
         }
         // Freeze the battle exactly at the limit, even inside a frame that still has fixed steps to run.
-        if (t >= MaxTicks) Battle.empezada = false;
+        if (t >= MaxTicks || (_stopAtResult && Battle.resultadohecho)) Battle.empezada = false;
     }
 
     /// <summary>Seconds of the virtual clock since the battle start began.</summary>

@@ -32,6 +32,9 @@ public sealed class BattleSetup
     /// <summary>Frames each step of the start may take (materials, armies, hand-over) before it counts as hung.</summary>
     public int MaxStartFrames { get; set; } = 3600;
 
+    /// <summary>A drawn offline battle opens on the intro film; false hands it over as soon as the armies stand.</summary>
+    public bool Intro { get; set; } = true;
+
     /// <summary>Makes the start's presentation steps; null for steps that complete at once.</summary>
     public Func<IArmySetupPhases>? Phases { get; set; }
 
@@ -52,6 +55,18 @@ public sealed class BattleSetup
 
     /// <summary>Seats the computer commands besides those the kind gives it (seat 1 in story and custom battles).</summary>
     public IReadOnlyList<int> MachineSeats { get; set; } = Array.Empty<int>();
+
+    /// <summary>
+    /// Seeds the shared presentation generator (the computer opponent's, the offline rival's, drawing's) before the
+    /// battle scene opens, so that a battle with machine seats plays the same every run; null leaves it as it is.
+    /// </summary>
+    public int? Seed { get; set; }
+
+    /// <summary>The computer commands no seat, not even the one the battle kind gives it (replaying a recorded battle).</summary>
+    public bool NoMachine { get; set; }
+
+    /// <summary>Called with every order that runs in the battle, from the first (the order recorder); null for none.</summary>
+    public Action<ExecutedOrder>? OrderRecorder { get; set; }
 
     public string ArmyOf(int seat) => Armies.ElementAtOrDefault(seat) ?? Armies[0] ?? ArmyString.DefaultArmy;
 }

@@ -43,12 +43,9 @@ public partial class soldados
     // ---- names and points of the seats as the intro and results show them ----
     public string nombrerival1 = "", nombrerival2 = "", nombrerival3 = "";
 
-    /// <summary>Colours of the HUD (8-bit values of the battle's palette).</summary>
-    public Color blanco = new(236 / 255f, 240 / 255f, 241 / 255f, 1f);
+    /// <summary>Colours of the HUD besides the cards' (8-bit values of the battle's palette).</summary>
     public Color texto1 = new(202 / 255f, 187 / 255f, 166 / 255f, 1f);
-    public Color rojo2 = new(192 / 255f, 57 / 255f, 43 / 255f, 1f);
     public Color negro2 = new(0f, 0f, 0f, 1f);
-    public Color negro = new(44 / 255f, 62 / 255f, 80 / 255f, 1f);
 
     /// <summary>The waits the screens reuse.</summary>
     public readonly WaitForSeconds mediosegundo = new(0.5f), unadecima = new(0.15f), dossegundos = new(2f);

@@ -41,7 +41,7 @@ public partial class soldados
     public void verconfiguracion()
     {
         controltoque();
-        if (DosDedos() || (configuracion && configuracion.activeSelf)) return;
+        if (DosDedos || (configuracion && configuracion.activeSelf)) return;
         quitar_salir();
         if (sonidoconf != null) sonidoconf.onValueChanged.RemoveAllListeners();
         if (vibracionconf != null) vibracionconf.onValueChanged.RemoveAllListeners();
@@ -154,7 +154,7 @@ public partial class soldados
     public void ocultarbarra()
     {
         controltoque();
-        if (DosDedos()) return;
+        if (DosDedos) return;
         Poner(false, barras, bocultarbarra);
         Poner(true, mostrarbarra);
         foreach (var D in DivisionesPropias())
@@ -165,7 +165,7 @@ public partial class soldados
     public void mostrarbarras()
     {
         controltoque();
-        if (DosDedos()) return;
+        if (DosDedos) return;
         Poner(true, barras, bocultarbarra);
         Poner(false, mostrarbarra);
         int k = 0;
@@ -187,9 +187,6 @@ public partial class soldados
         foreach (var D in divisioneslista)
             if (D != null && D.player == playerid) yield return D;
     }
-
-    /// <summary>Two fingers are on the screen: the bar and panel buttons ignore the touch.</summary>
-    private static bool DosDedos() => Ravelmark.Engine.Input.Input.touchCount >= 2;
 
     private static void Poner(bool activo, params GameObject[] objetos)
     {

@@ -36,6 +36,7 @@ public partial class soldados
         // Battles not set up by the loading screen (given armies) clear the black screen here.
         if (fondonegro && fondonegro.activeSelf) StartCoroutine(fundidonegro());
         if (!conintro) return;
+        haciendointro = true;
         StartCoroutine(finrungamef());
     }
 
@@ -93,7 +94,8 @@ public partial class soldados
         }
         else
         {
-            string rivalnombre = nombrerival;
+            // Given armies come with no rival's name.
+            string rivalnombre = string.IsNullOrEmpty(nombrerival) ? "RIVAL" : nombrerival;
             int p = int.TryParse(puntosrival, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
             PonerEtiqueta(rival, RankCalculator.CalculateRank(p).CurrentLevel.ToString(CultureInfo.InvariantCulture) + " Level " + rivalnombre);
             PonerNombre(rival, rivalnombre);

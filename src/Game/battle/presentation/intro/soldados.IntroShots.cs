@@ -5,6 +5,7 @@ using System.Numerics;
 using Ravelmark.Engine;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine.UI;
+using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle.Simulation;
 
 namespace Ravelmark.Game.Battle;
@@ -256,7 +257,9 @@ public partial class soldados
         {
             playero.moverya = true;
             playero.start = true;
+            if (playero.Cam != null) ControlsTrace.Attach(this, playero);
         }
+        buscarcontrolespanel();
         if (infointro && infointro.transform is RectTransform rt)
             rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, Screen.height - 238f * auxpm2);
         if (sonidos) source3?.Play();

@@ -116,10 +116,10 @@ public partial class soldados
         ranking?.ganargame2(SafePrefs.GetString("dbuser", "0"));
     }
 
-    /// <summary>Deselects the local seat's selected divisions one at a time.</summary>
+    /// <summary>Deselects the local seat's selected divisions one at a time, as the deselect button does.</summary>
     private void deseleccionarpropias()
     {
-        while (amigosseleccionados.Count > 0) amigosseleccionados.RemoveAt(0);
+        while (amigosseleccionados.Count > 0) deseleccionar(amigosseleccionados[0]);
     }
 
     private void ocultarcontroles()
