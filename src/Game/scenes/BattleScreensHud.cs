@@ -50,9 +50,15 @@ public static class BattleScreensHud
 
         Resultados(battle, top, inicio, e);
 
+        battle.bmarcadores = GameObject.Find("bmarcadores");
+        if (intro && battle.bmarcadores) battle.bmarcadores.SetActive(false);
+
         battle.fondonegro = Full(black, "fondonegro", Color.black);
         battle.fondonegro.GetComponent<Image>().raycastTarget = false;
         battle.fundidoinicio = battle.fundidonegro;
+        var layout = hud.gameObject.AddComponent<HudLayout>();
+        layout.battle = battle;
+        layout.Record(e, hud, curtain, top, black);
         battle.leerajustes();
     }
 
@@ -67,24 +73,25 @@ public static class BattleScreensHud
     private static void Barras(soldados b, RectTransform hud, float e)
     {
         var panel = UiFactory.CreateImage("barras", hud, UiFactory.PanelColor);
-        Place(panel.gameObject, 0.5f, 1f, 0f, -48f * e, 760f * e, 92f * e);
+        Place(panel.gameObject, 0.5f, 1f, 0f, -48f * e, 800f * e, 92f * e);
         var prt = panel.rectTransform;
-        var colores = new[] { new Color(0.16f, 0.5f, 0.73f, 1f), new Color(0.75f, 0.22f, 0.17f, 1f), new Color(0.56f, 0.27f, 0.68f, 1f), new Color(0.3f, 0.65f, 0.3f, 1f) };
+        var colores = new[] { new Color(0.16f, 0.5f, 0.73f, 1f), new Color(0.75f, 0.22f, 0.17f, 1f), new Color(0.3f, 0.65f, 0.3f, 1f), new Color(0.56f, 0.27f, 0.68f, 1f) };
         for (int i = 0; i < 4; i++)
         {
             bool izq = i % 2 == 0;
             float y = i < 2 ? -8f * e : -50f * e;
             var bar = UiFactory.CreateProgressBar("barra" + (i + 1), prt, 1f, colores[i]);
-            Place(bar.gameObject, izq ? 0f : 1f, 1f, (izq ? 200f : -200f) * e, y - 22f * e, 260f * e, 14f * e);
+            // A row from the outer edge: the seat's card, soldiers left, the bar, the percentage.
+            Place(bar.gameObject, izq ? 0f : 1f, 1f, (izq ? 230f : -230f) * e, y - 22f * e, 230f * e, 14f * e);
             b.barra[i] = bar;
             var pct = UiFactory.CreateText("vidsold" + (i + 1), prt, "100", (int)(18 * e), b.texto1, TextAnchor.MiddleCenter);
-            Place(pct.gameObject, izq ? 0f : 1f, 1f, (izq ? 360f : -360f) * e, y - 22f * e, 56f * e, 24f * e);
+            Place(pct.gameObject, izq ? 0f : 1f, 1f, (izq ? 372f : -372f) * e, y - 22f * e, 48f * e, 24f * e);
             b.vidsold[i] = pct;
             var left = UiFactory.CreateText("vidsold" + (i + 1) + "a", prt, "0", (int)(16 * e), b.texto1, TextAnchor.MiddleCenter);
-            Place(left.gameObject, izq ? 0f : 1f, 1f, (izq ? 40f : -40f) * e, y - 22f * e, 70f * e, 24f * e);
+            Place(left.gameObject, izq ? 0f : 1f, 1f, (izq ? 72f : -72f) * e, y - 22f * e, 56f * e, 24f * e);
             b.vidsolda[i] = left;
             var name = UiFactory.CreateText("nombrev" + (i + 1), prt, "", (int)(15 * e), UiFactory.TextColor, izq ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
-            Place(name.gameObject, izq ? 0f : 1f, 1f, (izq ? 190f : -190f) * e, y - 4f * e, 360f * e, 20f * e);
+            Place(name.gameObject, izq ? 0f : 1f, 1f, (izq ? 225f : -225f) * e, y - 4f * e, 350f * e, 20f * e);
             b.nombrev[i] = name;
             bool usado = i < 2;
             bar.gameObject.SetActive(usado);
@@ -95,10 +102,11 @@ public static class BattleScreensHud
         // The time bar: a gold strip that slides out of its window as the 900 s run.
         var ventana = UiFactory.CreateObject("tiempo", prt);
         ventana.AddComponent<RectMask2D>();
-        Place(ventana, 0.5f, 0f, 0f, 6f * e, 720f * e, 6f * e);
+        Place(ventana, 0.5f, 0f, 0f, 6f * e, 760f * e, 6f * e);
         var strip = UiFactory.CreateImage("barratiempo", (RectTransform)ventana.transform, Oro);
         UiFactory.Stretch(strip.rectTransform);
         b.barratiempo = strip.gameObject;
+        Tarjetas(b, prt, e);
         panel.gameObject.SetActive(false);
         b.barras = panel.gameObject;
 
@@ -108,6 +116,34 @@ public static class BattleScreensHud
         b.mostrarbarra = Boton(hud, "mostrarbarra", "v", b.mostrarbarras, e);
         Place(b.mostrarbarra, 1f, 1f, -60f * e, -150f * e, 50f * e, 40f * e);
         b.mostrarbarra.SetActive(false);
+    }
+
+    /// <summary>
+    /// The seats' cards (seat 0 image9, 1 image8, 2 image10, 3 image11) move into the life-bar panel, each a small
+    /// square at the outer end of its seat's row that shows the rank sign; with two seats the cards of seats 2 and 3
+    /// are hidden.
+    /// </summary>
+    private static void Tarjetas(soldados b, RectTransform panel, float e)
+    {
+        string[] porAsiento = { "image9", "image8", "image10", "image11" };
+        for (int s = 0; s < 4; s++)
+        {
+            var card = GameObject.Find(porAsiento[s]);
+            if (!card || card.transform is not RectTransform rt) continue;
+            rt.SetParent(panel, false);
+            bool izq = s % 2 == 0;
+            Place(card, izq ? 0f : 1f, 1f, (izq ? 22f : -22f) * e, (s < 2 ? -24f : -66f) * e, 30f * e, 30f * e);
+            card.SetActive(s < 2);
+            b.tarjetas[s] = card;
+            // The rank sign finds its card by these fields once the panel hides it.
+            switch (s)
+            {
+                case 0: b.image9 = card; break;
+                case 1: b.image8 = card; break;
+                case 2: b.image10 = card; break;
+                default: b.image11 = card; break;
+            }
+        }
     }
 
     private static void Menu(soldados b, RectTransform hud, Pantallainicio inicio, float e)
@@ -212,6 +248,16 @@ public static class BattleScreensHud
         Place(b.branking, 0f, 0f, 190f * f, 60f * e, 180f * f, 56f * e);
         foreach (var o in new[] { b.bestadistica, b.bodialogo, b.branking }) o.SetActive(false);
 
+        // The gold banner lies under the panels, which cover it while they are open.
+        var banner = UiFactory.CreateImage("imagencarga2", top, new Color(0.55f, 0.42f, 0.12f, 0.95f));
+        Place(banner.gameObject, 0.5f, 1f, 0f, -280f * e, 520f * e, 110f * e);
+        b.bannernivel = UiFactory.CreateText("Level Text", banner.rectTransform, "VICTORY", (int)(40 * e), Color.white, TextAnchor.MiddleCenter);
+        Place(b.bannernivel.gameObject, 0.5f, 1f, 0f, -34f * e, 500f * e, 50f * e);
+        b.bannertexto = UiFactory.CreateText("Label Text", banner.rectTransform, "", (int)(22 * e), Color.white, TextAnchor.MiddleCenter);
+        Place(b.bannertexto.gameObject, 0.5f, 0f, 0f, 24f * e, 500f * e, 32f * e);
+        banner.gameObject.SetActive(false);
+        b.imagencarga2 = banner.gameObject;
+
         // The statistics panel: one card list per side with its label, totals and winner mark.
         var est = Panel(top, "pestadisticas", "STATISTICS", 1180f * e, 520f * e, e);
         var ert = (RectTransform)est.transform;
@@ -238,14 +284,6 @@ public static class BattleScreensHud
 
         b.estacuadro = Cuadro(top);
 
-        var banner = UiFactory.CreateImage("imagencarga2", top, new Color(0.55f, 0.42f, 0.12f, 0.95f));
-        Place(banner.gameObject, 0.5f, 1f, 0f, -190f * e, 520f * e, 110f * e);
-        b.bannernivel = UiFactory.CreateText("Level Text", banner.rectTransform, "VICTORY", (int)(40 * e), Color.white, TextAnchor.MiddleCenter);
-        Place(b.bannernivel.gameObject, 0.5f, 1f, 0f, -34f * e, 500f * e, 50f * e);
-        b.bannertexto = UiFactory.CreateText("Label Text", banner.rectTransform, "", (int)(22 * e), Color.white, TextAnchor.MiddleCenter);
-        Place(b.bannertexto.gameObject, 0.5f, 0f, 0f, 24f * e, 500f * e, 32f * e);
-        banner.gameObject.SetActive(false);
-        b.imagencarga2 = banner.gameObject;
 
         var online = Panel(top, "onlinebattle", "LAST HOUR RANKING", 520f * e, 260f * e, e);
         b.onlinebattletexto = UiFactory.CreateText("rankingtexto", (RectTransform)online.transform, "", (int)(20 * e), UiFactory.TextColor, TextAnchor.MiddleCenter);
@@ -281,17 +319,17 @@ public static class BattleScreensHud
         rt.pivot = new Vector2(0f, 1f);
         rt.sizeDelta = new Vector2(190f, 116f);
         var slot = UiFactory.CreateObject("Item Slot", rt);
-        UiFactory.PlaceBottomLeft((RectTransform)slot.transform, 6f, 6f, 104f, 104f);
+        UiFactory.PlaceBottomLeft((RectTransform)slot.transform, 6f, 10f, 96f, 96f);
         var icon = UiFactory.CreateImage("Icon", (RectTransform)slot.transform, new Color(0.45f, 0.47f, 0.52f, 1f));
         UiFactory.Stretch(icon.rectTransform);
         var grupo = UiFactory.CreateObject("Texts Group", rt);
-        UiFactory.PlaceBottomLeft((RectTransform)grupo.transform, 114f, 6f, 72f, 104f);
+        UiFactory.PlaceBottomLeft((RectTransform)grupo.transform, 106f, 6f, 80f, 104f);
         var precio = UiFactory.CreateObject("Price Group", (RectTransform)grupo.transform);
         UiFactory.Stretch((RectTransform)precio.transform);
-        var total = UiFactory.CreateText("total", (RectTransform)precio.transform, "", 22, UiFactory.TextColor, TextAnchor.MiddleCenter);
-        UiFactory.PlaceBottomLeft(total.rectTransform, 0f, 56f, 72f, 40f);
-        var dano = UiFactory.CreateText("dano", (RectTransform)precio.transform, "", 22, Oro, TextAnchor.MiddleCenter);
-        UiFactory.PlaceBottomLeft(dano.rectTransform, 0f, 10f, 72f, 40f);
+        var total = UiFactory.CreateText("total", (RectTransform)precio.transform, "", 17, UiFactory.TextColor, TextAnchor.MiddleCenter);
+        UiFactory.PlaceBottomLeft(total.rectTransform, 0f, 56f, 80f, 40f);
+        var dano = UiFactory.CreateText("dano", (RectTransform)precio.transform, "", 17, Oro, TextAnchor.MiddleCenter);
+        UiFactory.PlaceBottomLeft(dano.rectTransform, 0f, 10f, 80f, 40f);
         c.gameObject.SetActive(false);
         return c.gameObject;
     }

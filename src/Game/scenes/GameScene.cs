@@ -118,14 +118,13 @@ public static class GameScene
         var canvas = UiFactory.CreateCanvas("Canvas").gameObject;
         foreach (string card in Cards)
         {
-            var c = new GameObject(card);
-            c.transform.SetParent(canvas.transform, false);
-            var parent = c.transform;
+            // Interface objects down to the icon, so that the screens can lay a card out with its sign.
+            var parent = (RectTransform)UiFactory.CreateObject(card, (RectTransform)canvas.transform).transform;
             foreach (string part in CardIconPath.Split('/'))
             {
-                var child = new GameObject(part);
-                child.transform.SetParent(parent, false);
-                parent = child.transform;
+                var child = (RectTransform)UiFactory.CreateObject(part, parent).transform;
+                UiFactory.Stretch(child);
+                parent = child;
             }
         }
 

@@ -22,6 +22,12 @@ public partial class soldados
     public Text[] nombrev = new Text[4];
     public GameObject bocultarbarra, mostrarbarra;
 
+    /// <summary>The division bar's toggle of the controls: hidden through the film and the results.</summary>
+    public GameObject bmarcadores;
+
+    /// <summary>The seats' cards in the life-bar panel, by seat (seat 0 is image9).</summary>
+    public GameObject[] tarjetas = new GameObject[4];
+
     /// <summary>The time bar: its local x slides from 0 to -1556 over the 900 s of a battle.</summary>
     public GameObject barratiempo;
 

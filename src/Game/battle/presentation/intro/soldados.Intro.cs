@@ -40,11 +40,16 @@ public partial class soldados
         StartCoroutine(finrungamef());
     }
 
-    /// <summary>The life texts once the armies are built: 100 % and each seat's soldiers.</summary>
+    /// <summary>The life texts once the armies are built: 100 % and each seat's soldiers; only the seats in play show.</summary>
     public void textosvida()
     {
-        for (int i = 0; i < Playerss && i < 4; i++)
+        for (int i = 0; i < 4; i++)
         {
+            bool usado = i < Playerss;
+            foreach (var o in new Component[] { barra[i], vidsold[i], vidsolda[i], nombrev[i] })
+                if (o != null) o.gameObject.SetActive(usado);
+            if (tarjetas[i]) tarjetas[i].SetActive(usado);
+            if (!usado) continue;
             if (vidsold[i] != null) vidsold[i].text = "100";
             if (vidsolda[i] != null && soldadosmuertos != null && i < soldadosmuertos.Length)
                 vidsolda[i].text = soldadosmuertos[i].ToString(CultureInfo.InvariantCulture);

@@ -247,7 +247,7 @@ public partial class soldados
     {
         registrointro.Add("handover");
         if (cinema) cinema.SetActive(false);
-        Poner(true, barras, bconfig, bocultarbarra);
+        Poner(true, barras, bconfig, bocultarbarra, bmarcadores);
         var caja = GameObject.Find("bhacercuadro");
         if (caja) caja.SetActive(true);
         StartCoroutine(mostrarmarcadores());

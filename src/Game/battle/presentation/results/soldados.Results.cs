@@ -124,7 +124,7 @@ public partial class soldados
 
     private void ocultarcontroles()
     {
-        Poner(false, bconfig, bocultarbarra, mostrarbarra, botvolumen, botvibrar, botsalir, imagenfmenu);
+        Poner(false, bconfig, bocultarbarra, mostrarbarra, botvolumen, botvibrar, botsalir, imagenfmenu, bmarcadores);
         var caja = GameObject.Find("bhacercuadro");
         if (caja) caja.SetActive(false);
         var icono = GameObject.Find("cuadroicono");

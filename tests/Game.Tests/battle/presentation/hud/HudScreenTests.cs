@@ -1,4 +1,6 @@
 using Ravelmark.Engine.Audio;
+using Ravelmark.Engine.UI;
+using Ravelmark.Game.Scenes;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
 using Ravelmark.Game.Tests.Battle.Presentation.Setup;
@@ -74,6 +76,40 @@ public class HudScreenTests
         Assert.Equal(0f, b.source1.volume);
         Assert.Equal(0f, b.source2.volume);
         Assert.Equal(1, SafePrefs.GetInt("sonidos", -1));
+    }
+
+    [Fact]
+    public void AResizedWindowPlacesTheScreensAgainAtItsScale()
+    {
+        using var h = new VisualBattleHost();
+        var b = Battle(h);
+        var rt = (RectTransform)b.bconfig.transform;
+        var at720 = rt.anchoredPosition;
+        var layout = b.pantallas.GetComponent<HudLayout>()!;
+        layout.Apply(640, 360);
+        Assert.Equal(at720 * 0.5f, rt.anchoredPosition);
+        Assert.Equal(0.5f, rt.localScale.X);
+        Assert.Equal(0.5f, b.auypmnn);
+        // Stretched curtains follow their canvas and keep their scale.
+        Assert.Equal(1f, b.fondonegro.transform.localScale.X);
+        layout.Apply(1280, 720);
+        Assert.Equal(at720, rt.anchoredPosition);
+        Assert.Equal(1f, rt.localScale.X);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 10, 18, 30, 40, 30)]
+    [InlineData(0.25f, 7, 14, 25, 35, 20)]
+    [InlineData(1f, 15, 25, 40, 50, 50)]
+    public void TheQualitySliderIsSavedAndSetsTheDetailRadii(float q, int near, int nearC, int far, int farC, int most)
+    {
+        using var h = new VisualBattleHost();
+        var b = Battle(h);
+        b.verconfiguracion();
+        b.calidad.value = q == 0.5f ? 0.9f : 0.5f;
+        b.calidad.value = q;
+        Assert.Equal(q, SafePrefs.GetFloat("calidad", -1f));
+        Assert.Equal((near, nearC, far, farC, most), (b.discercamax, b.discercacmax, b.discerca2, b.discerca2c, b.maxcerca));
     }
 
     [Theory]
