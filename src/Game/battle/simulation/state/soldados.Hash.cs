@@ -13,6 +13,7 @@ public partial class soldados
     /// </summary>
     public ulong StateHash()
     {
+        RefreshSlotTables();
         Fnv1a64 h = Fnv1a64.Create();
         HashClocks(ref h);
         HashQueue(ref h);
