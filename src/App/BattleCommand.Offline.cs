@@ -20,7 +20,7 @@ public static partial class BattleCommand
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine("battle: the save store cannot be used (" + e.Message + ")");
-            return 2;
+            return ExitCodes.BadInput;
         }
     }
 

@@ -11,8 +11,9 @@ namespace Ravelmark.App;
 
 /// <summary>
 /// The headless battle command: runs one battle on a virtual clock as fast as the CPU allows and prints JSON lines
-/// (checkpoints, then the result) on standard output; log lines go to standard error. Exit 0 after the result or
-/// the tick limit, 1 when a fault stopped the simulation, 2 when the battle cannot start.
+/// (checkpoints, then the result) on standard output; log lines go to standard error. Exit codes: see
+/// <see cref="ExitCodes"/> (0 after the result or the tick limit, 1 when a fault stopped the simulation, 2 when the
+/// command line or the battle's set-up is refused).
 /// </summary>
 public static partial class BattleCommand
 {
@@ -20,28 +21,23 @@ public static partial class BattleCommand
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        var previousInfo = Debug.InfoWriter;
-        var previousError = Debug.ErrorWriter;
-        Debug.InfoWriter = errors;
-        Debug.ErrorWriter = errors;
-        try
-        {
-            return RunBattle(args, output, errors);
-        }
-        finally
-        {
-            Debug.InfoWriter = previousInfo;
-            Debug.ErrorWriter = previousError;
-        }
+        using var log = Debug.Redirect(errors, errors);
+        return RunBattle(args, output, errors);
     }
 
     private static int RunBattle(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        var options = BattleOptions.Parse(args, out string? error);
+        var parser = new BattleOptionsParser("battle", "Runs one battle without a window and prints JSON lines.", headless: true);
+        var parsed = CommandLineRules.Parse(parser.Command, args);
+        if (CommandLineRules.ShowHelp(parsed, output)) return ExitCodes.Done;
+        string? error = CommandLineRules.Error(parsed);
+        var options = error == null ? parser.Read(parsed, out error) : null;
         if (options == null)
         {
+            // One line naming the mistake, then every option the command takes.
             errors.WriteLine("battle: " + error);
-            return 2;
+            errors.WriteLine(CommandLineRules.Usage(parser.Command, "battle --headless"));
+            return ExitCodes.BadInput;
         }
 
         IReadOnlyList<ScriptedOrder> orders = Array.Empty<ScriptedOrder>();
@@ -54,7 +50,7 @@ public static partial class BattleCommand
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 errors.WriteLine("battle: cannot read the orders: " + e.Message);
-                return 2;
+                return ExitCodes.BadInput;
             }
         }
 
@@ -89,7 +85,7 @@ public static partial class BattleCommand
         catch (BattleStartException e)
         {
             errors.WriteLine("battle: the battle cannot start: " + e.Message);
-            return 2;
+            return ExitCodes.BadInput;
         }
         using (battle)
         {
@@ -102,9 +98,9 @@ public static partial class BattleCommand
             if (battle.Faulted)
             {
                 errors.WriteLine("battle: the simulation stopped: " + battle.Battle.motivodetencion);
-                return 1;
+                return ExitCodes.SimulationStopped;
             }
-            return 0;
+            return ExitCodes.Done;
         }
     }
 

@@ -2,14 +2,18 @@ using Ravelmark.Engine;
 
 namespace Ravelmark.App;
 
-/// <summary>Entry point: the window by default, "battle --headless …" for the headless battle command.</summary>
+/// <summary>Entry point: the window by default, "battle …" for a battle in the window, "battle --headless …" without one.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         DataFolder.Configure(args);
-        if (args.Length > 0 && args[0] == "battle" && args.Contains("--headless"))
-            return BattleCommand.Run(args[1..]);
-        return WindowMode.Run(args);
+        if (args.Length > 0 && args[0] == "battle")
+        {
+            return args.Contains("--headless")
+                ? BattleCommand.Run(args[1..])
+                : WindowMode.Run(args[1..], battle: true, Console.Out, Console.Error);
+        }
+        return WindowMode.Run(args, battle: false, Console.Out, Console.Error);
     }
 }

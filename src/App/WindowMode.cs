@@ -5,13 +5,20 @@ namespace Ravelmark.App;
 /// <summary>Opens the game window: a battle from the command line, or with no arguments the story battle at the saved stage.</summary>
 public static class WindowMode
 {
-    public static int Run(string[] args)
+    /// <summary>
+    /// Runs the window with <paramref name="args"/>, the words after "battle" when <paramref name="battle"/>, else
+    /// the whole command line (window options for the saved story battle, until the hub exists).
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, bool battle, TextWriter output, TextWriter errors)
     {
-        // Until the hub exists the game opens on the story battle at the saved stage; window options may follow.
-        if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
-            return WindowBattle.Run(args, savedStory: !args.Contains("--story") && !args.Contains("--custom"));
-        if (args[0] == "battle") return WindowBattle.Run(args[1..], savedStory: false);
-        Console.Error.WriteLine("usage: (no arguments) | battle [battle options] [--screenshot FILE --frames N] [--frame-dt S] [--size WxH] [--view high|near|close]");
-        return 2;
+        var options = WindowBattleOptions.Parse(args, battle ? "battle" : "ravelmark", output, out string? error);
+        if (options == null)
+        {
+            if (error == null) return ExitCodes.Done; // the help was asked for and shown
+            errors.WriteLine((battle ? "battle: " : "ravelmark: ") + error);
+            return ExitCodes.BadInput;
+        }
+        // Without "battle" the game opens on the story battle at the saved stage unless a story or custom one is asked for.
+        return WindowBattle.Run(args, savedStory: !battle && !options.Battle.Offline);
     }
 }

@@ -1,10 +1,8 @@
-using System.Globalization;
-
 namespace Ravelmark.Engine.Raylib;
 
 /// <summary>
 /// How the window runs: size, title, a virtual frame time (no frame limiter), a frame limit, and a screenshot of
-/// the last frame. Read from the command line: --size WxH, --frame-dt S, --frames N, --screenshot FILE.
+/// the last frame. Read from the command line by <see cref="WindowCommandLine"/>.
 /// </summary>
 public sealed class WindowOptions
 {
@@ -26,50 +24,17 @@ public sealed class WindowOptions
     /// <summary>Opens the sound card (else sounds are mixed into the silent device only).</summary>
     public bool SoundDevice { get; set; } = true;
 
-    /// <summary>Reads the window options among <paramref name="args"/>; unknown arguments are left to others.</summary>
+    /// <summary>
+    /// Reads the window options among <paramref name="args"/>, leaving other words to the caller; a missing or bad
+    /// value throws <see cref="ArgumentException"/> with the one-line message.
+    /// </summary>
     public static WindowOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new WindowOptions();
-        for (int i = 0; i < args.Count; i++)
-        {
-            string a = args[i];
-            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value");
-            switch (a)
-            {
-                case "--size":
-                {
-                    var v = Next();
-                    var parts = v.Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 16 || h < 16 || w > 16384 || h > 16384)
-                        throw new ArgumentException($"--size wants WIDTHxHEIGHT (16..16384 each), got '{v}'");
-                    o.Width = w;
-                    o.Height = h;
-                    break;
-                }
-                case "--frame-dt":
-                {
-                    var v = Next();
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f) || dt > 1f)
-                        throw new ArgumentException($"--frame-dt wants seconds in (0, 1], got '{v}'");
-                    o.FrameDt = dt;
-                    break;
-                }
-                case "--frames":
-                {
-                    var v = Next();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        throw new ArgumentException($"--frames wants a whole number of at least 1, got '{v}'");
-                    o.Frames = n;
-                    break;
-                }
-                case "--screenshot":
-                    o.ScreenshotPath = Next();
-                    break;
-            }
-        }
-        if (o.ScreenshotPath != null && o.Frames == null)
-            o.Frames = 1;
-        return o;
+        var command = CommandLineRules.NewCommand("window", "A window of the game");
+        command.TreatUnmatchedTokensAsErrors = false;
+        var options = new WindowCommandLine(command);
+        var result = CommandLineRules.Parse(command, args);
+        if (CommandLineRules.Error(result) is { } error) throw new ArgumentException(error);
+        return options.Read(result);
     }
 }

@@ -22,16 +22,15 @@ public static class Program
             Console.Error.WriteLine($"usage: Ravelmark.DrawingProbe ({string.Join('|', Scenes.All.Keys)}) [window options]");
             return 2;
         }
-        WindowOptions options;
-        try
+        var command = CommandLineRules.NewCommand("Ravelmark.DrawingProbe", "Draws one scene and writes its screenshot");
+        var window = new WindowCommandLine(command);
+        var parsed = CommandLineRules.Parse(command, args[1..]);
+        if (CommandLineRules.Error(parsed) is { } error)
         {
-            options = WindowOptions.Parse(args[1..]);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(error);
             return 2;
         }
+        var options = window.Read(parsed);
         options.SoundDevice = false;
         using var host = new RaylibWindowHost(options);
         if (!host.Open())

@@ -4,9 +4,6 @@ namespace Ravelmark.App.Headless;
 /// <summary>The battles against the machine: a story stage, a custom rival, and the seats the computer commands.</summary>
 public sealed partial class BattleOptions
 {
-    private const string OfflineUsage =
-        " [--story N | --custom INF,HINF,ARCH,CAV,WIZ,SPEAR [--faction INDEX]] [--ai SEATS]";
-
     /// <summary>Divisions a custom rival may have besides its king (what the selection screen allows).</summary>
     public const int MaxCustomDivisions = 14;
 
@@ -28,48 +25,19 @@ public sealed partial class BattleOptions
     /// <summary>The kind handed to the battle scene: 0 story, 1 custom, -1 the given armies.</summary>
     public int Kind => Story != null ? 0 : Custom != null ? 1 : -1;
 
-    private bool ParseOffline(string name, Func<string> value)
-    {
-        switch (name)
-        {
-            case "--story": Story = Int(name, value(), 0, 99999); return true;
-            case "--custom": Custom = CustomCounts(name, value()); return true;
-            case "--faction": Faction = Int(name, value(), 0, 7); return true;
-            case "--ai": MachineSeats = SeatList(name, value()); return true;
-            default: return false;
-        }
-    }
-
     /// <summary>The combinations an offline battle refuses, and seats the computer cannot command; null when all is well.</summary>
-    private string? CheckOffline(IReadOnlyList<string> args)
+    private string? CheckOffline(Func<string, bool> given)
     {
         foreach (int seat in MachineSeats)
             if (seat >= Seats) return $"--ai seat {seat} but the battle has {Seats} seats";
         if (Story != null && Custom != null) return "--story and --custom are two kinds of battle: give one";
-        if (args.Contains("--faction") && Custom == null) return "--faction chooses the custom rival's faction: it needs --custom";
+        if (given("--faction") && Custom == null) return "--faction chooses the custom rival's faction: it needs --custom";
         if (!Offline) return null;
         string kind = Story != null ? "--story" : "--custom";
         foreach (string other in new[] { "--army", "--rival", "--army3", "--army4", "--seats", "--online", "--local-seat", "--rival-factor" })
-            if (args.Contains(other)) return $"{kind} plays the saved army against a rival of its own on two seats: {other} does not apply";
-        if (Story != null && args.Contains("--map")) return "--story plays the stage's own map: --map does not apply";
+            if (given(other)) return $"{kind} plays the saved army against a rival of its own on two seats: {other} does not apply";
+        if (Story != null && given("--map")) return "--story plays the stage's own map: --map does not apply";
         if (Custom != null && Map < 0) return "--custom needs a map from 0 to 3";
         return null;
-    }
-
-    private static int[] CustomCounts(string name, string text)
-    {
-        string[] parts = text.Split(',');
-        if (parts.Length != 6)
-            throw new OptionException($"{name} \"{text}\": expected six counts INF,HINF,ARCH,CAV,WIZ,SPEAR");
-        var counts = parts.Select(p => Int(name, p.Trim(), 0, MaxCustomDivisions)).ToArray();
-        if (counts.Sum() > MaxCustomDivisions)
-            throw new OptionException($"{name} \"{text}\": {counts.Sum()} divisions, a custom rival has at most {MaxCustomDivisions}");
-        return counts;
-    }
-
-    private static int[] SeatList(string name, string text)
-    {
-        var seats = text.Split(',').Select(p => Int(name, p.Trim(), 0, 3)).Distinct().ToArray();
-        return seats;
     }
 }

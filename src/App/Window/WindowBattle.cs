@@ -30,7 +30,7 @@ public static class WindowBattle
         if (options == null)
         {
             Console.Error.WriteLine("battle: " + error);
-            return 2;
+            return ExitCodes.BadInput;
         }
         IReadOnlyList<ScriptedOrder> orders = Array.Empty<ScriptedOrder>();
         if (options.Battle.OrdersFile != null)
@@ -42,7 +42,7 @@ public static class WindowBattle
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 Console.Error.WriteLine("battle: cannot read the orders: " + e.Message);
-                return 2;
+                return ExitCodes.BadInput;
             }
         }
         ScriptRunner? script = null;
@@ -53,7 +53,7 @@ public static class WindowBattle
         catch (ScriptFormatException e)
         {
             Console.Error.WriteLine("battle: " + e.Message);
-            return 2;
+            return ExitCodes.BadInput;
         }
         var context = new EngineContext(Settings.Current);
         if (options.Trace)
@@ -62,7 +62,7 @@ public static class WindowBattle
             Debug.InfoWriter = Console.Error;
         }
         using var host = new RaylibWindowHost(options.Window, context);
-        if (!host.Open()) return 4; // no display
+        if (!host.Open()) return ExitCodes.NoDisplay;
         if (script != null)
         {
             script.Window = host;
@@ -77,13 +77,13 @@ public static class WindowBattle
         catch (BattleStartException e)
         {
             Console.Error.WriteLine("battle: the battle cannot start: " + e.Message);
-            return 2;
+            return ExitCodes.BadInput;
         }
         host.Input = run.Frame;
         int code = host.Run();
         run.Finish();
         int scripted = script?.Finish() ?? 0;
-        return run.Failed ? 1 : code != 0 ? code : scripted;
+        return run.Failed ? ExitCodes.SimulationStopped : code != 0 ? code : scripted;
     }
 
     /// <summary>

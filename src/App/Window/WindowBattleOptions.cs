@@ -1,4 +1,6 @@
+using System.CommandLine;
 using Ravelmark.App.Headless;
+using Ravelmark.Engine;
 using Ravelmark.Engine.Raylib;
 
 namespace Ravelmark.App.Window;
@@ -24,61 +26,43 @@ public sealed class WindowBattleOptions
     public bool Trace { get; init; }
 
     /// <summary>Parses the words after "battle"; null and a message on a mistake.</summary>
-    public static WindowBattleOptions? Parse(IReadOnlyList<string> args, out string? error)
+    public static WindowBattleOptions? Parse(IReadOnlyList<string> args, out string? error) => Parse(args, "battle", null, out error);
+
+    /// <summary>
+    /// Parses <paramref name="args"/> as the command <paramref name="name"/>; null and a message on a mistake, null
+    /// and no message when --help was asked for (printed on <paramref name="help"/>).
+    /// </summary>
+    public static WindowBattleOptions? Parse(IReadOnlyList<string> args, string name, TextWriter? help, out string? error)
     {
+        var parser = new BattleOptionsParser(name, "Plays a battle in the game window (add --headless after \"battle\" to run it without one).", headless: false);
+        var command = parser.Command;
+        var window = new WindowCommandLine(command, frameDt: false);
+        var view = CommandLineRules.Value("--view", "high|near|close", "Where the camera looks from",
+            t => t is "high" or "near" or "close" ? new CommandLineRules.Box<string>(t) : null, "one of high, near, close", "high");
+        var input = CommandLineRules.Value<string?>("--input", "FILE", "Play this input script instead of the mouse and keyboard",
+            t => t.Length > 0 ? new CommandLineRules.Box<string?>(t) : null, "a script file", null);
+        var trace = CommandLineRules.Flag("--trace", "Print trace lines (JSON) on standard output");
+        var headless = new Option<bool>("--headless") { Hidden = true, Arity = ArgumentArity.Zero };
+        foreach (Option o in new Option[] { view, input, trace, headless })
+            command.Options.Add(o);
+
         error = null;
-        WindowOptions window;
-        try
-        {
-            window = WindowOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            error = e.Message;
-            return null;
-        }
-        string view = "high";
-        string? input = null;
-        bool trace = false;
-        var rest = new List<string>();
-        for (int i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--headless":
-                    error = "the window battle draws the battle: leave out --headless";
-                    return null;
-                case "--size" or "--frames" or "--screenshot":
-                    i++;
-                    break;
-                case "--view":
-                    if (i + 1 >= args.Count || args[i + 1] is not ("high" or "near" or "close"))
-                    {
-                        error = "--view wants high, near or close";
-                        return null;
-                    }
-                    view = args[++i];
-                    break;
-                case "--input":
-                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
-                    {
-                        error = "--input wants a script file";
-                        return null;
-                    }
-                    input = args[++i];
-                    break;
-                case "--trace":
-                    trace = true;
-                    break;
-                default:
-                    rest.Add(args[i]);
-                    break;
-            }
-        }
-        rest.Add("--headless");
-        var battle = BattleOptions.Parse(rest, out error);
+        var parsed = CommandLineRules.Parse(command, args);
+        if (help != null && CommandLineRules.ShowHelp(parsed, help)) return null;
+        error = CommandLineRules.Error(parsed);
+        if (error == null && parsed.GetValue(headless)) error = "the window battle draws the battle: leave out --headless";
+        if (error != null) return null;
+        var battle = parser.Read(parsed, out error);
         if (battle == null) return null;
-        window.Title = "Ravelmark Online";
-        return new WindowBattleOptions { Battle = battle, Window = window, View = view, InputFile = input, Trace = trace };
+        var options = window.Read(parsed, parser.FrameDtGiven(parsed) ? battle.FrameDt : null);
+        options.Title = "Ravelmark Online";
+        return new WindowBattleOptions
+        {
+            Battle = battle,
+            Window = options,
+            View = parsed.GetValue(view)!,
+            InputFile = parsed.GetValue(input),
+            Trace = parsed.GetValue(trace),
+        };
     }
 }

@@ -10,6 +10,20 @@ public static class Debug
 
     public static TextWriter ErrorWriter { get; set; } = Console.Error;
 
+    private static readonly AsyncLocal<(TextWriter Info, TextWriter Error)?> Redirected = new();
+
+    /// <summary>
+    /// Sends the lines logged by this flow of work (this thread and the tasks it starts) to other writers until the
+    /// scope is disposed; other flows keep theirs, so two commands run side by side in one process never see each
+    /// other's lines.
+    /// </summary>
+    public static IDisposable Redirect(TextWriter info, TextWriter error)
+    {
+        var previous = Redirected.Value;
+        Redirected.Value = (info, error);
+        return new RedirectScope(previous);
+    }
+
     /// <summary>Raised for every line, so tests can assert what was logged.</summary>
     public static event Action<LogLevel, string>? Logged;
 
@@ -24,7 +38,8 @@ public static class Debug
     private static void Write(LogLevel level, object? message)
     {
         string text = message?.ToString() ?? "null";
-        var writer = level == LogLevel.Info ? InfoWriter : ErrorWriter;
+        var redirected = Redirected.Value;
+        var writer = level == LogLevel.Info ? redirected?.Info ?? InfoWriter : redirected?.Error ?? ErrorWriter;
         lock (writer)
         {
             writer.WriteLine(level switch
@@ -35,5 +50,10 @@ public static class Debug
             });
         }
         Logged?.Invoke(level, text);
+    }
+
+    private sealed class RedirectScope((TextWriter Info, TextWriter Error)? previous) : IDisposable
+    {
+        public void Dispose() => Redirected.Value = previous;
     }
 }

@@ -6,6 +6,7 @@ using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Data;
+using Ravelmark.Game.Frontend;
 using Ravelmark.Game.Online;
 
 namespace Ravelmark.Game.Scenes;
@@ -73,6 +74,7 @@ public static class GameScene
         inicio.Barra = Child(pantalla, "Barra");
         inicio.salir = Child(pantalla, "salir");
         inicio.imagencarga = Child(pantalla, "imagencarga");
+        inicio.imagencarga.AddComponent<imagencargaoffline>();
         inicio.imagencarga.SetActive(false);
         inicio.batallaonline = Child(pantalla, "batallaonline");
         Child(pantalla, nameof(Pantallainicio.nombre1));

@@ -137,15 +137,17 @@ public sealed class WindowDrawingTests
     }
 
     [Theory]
-    [InlineData("--size 10x10", "--size wants WIDTHxHEIGHT")]
-    [InlineData("--size 640by480", "--size wants WIDTHxHEIGHT")]
-    [InlineData("--frame-dt 0", "--frame-dt wants seconds in (0, 1]")]
-    [InlineData("--frame-dt 2", "--frame-dt wants seconds in (0, 1]")]
-    [InlineData("--frame-dt fast", "--frame-dt wants seconds in (0, 1]")]
-    [InlineData("--frames 0", "--frames wants a whole number of at least 1")]
-    [InlineData("--frames -3", "--frames wants a whole number of at least 1")]
+    [InlineData("--size 10x10", "--size \"10x10\": expected WIDTHxHEIGHT, each from 16 to 16384")]
+    [InlineData("--size 640by480", "--size \"640by480\": expected WIDTHxHEIGHT")]
+    [InlineData("--frame-dt 0", "--frame-dt \"0\": expected a number from 0.0001 to 1")]
+    [InlineData("--frame-dt 2", "--frame-dt \"2\": expected a number from 0.0001 to 1")]
+    [InlineData("--frame-dt fast", "--frame-dt \"fast\": expected a number")]
+    [InlineData("--frames 0", "--frames \"0\": expected a whole number of at least 1")]
+    [InlineData("--frames -3", "--frames \"-3\": expected a whole number of at least 1")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--screenshot", "--screenshot needs a value")]
+    [InlineData("--frames  2", "--frames \"\": expected a whole number of at least 1")]
+    [InlineData("--bogus 1", "unknown option \"--bogus\"")]
     public void BadWindowOptionsAreRefusedBeforeAWindowOpens(string args, string message)
     {
         var (code, output) = WindowProbe.Start(new[] { "clock" }.Concat(args.Split(' ')).ToArray());

@@ -125,9 +125,17 @@ public class HeadlessBattleTests
     {
         using var host = new HeadlessHost();
         Run(host, new Vec3(220f, 0f, 300f), out soldados b, ticks: 3);
-        b.StateHash();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++) b.StateHash();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // Past the runtime's tiering threshold first: the call counting and re-compilation that follow can charge a
+        // few bytes to the calling thread while the machine is busy. A hash that allocates would do so in every round.
+        for (int i = 0; i < 50; i++) b.StateHash();
+        var rounds = new List<long>();
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 5; i++) b.StateHash();
+            rounds.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            if (rounds[^1] == 0) return;
+        }
+        Assert.Fail("every round of five hashes allocated: " + string.Join(", ", rounds) + " bytes");
     }
 }

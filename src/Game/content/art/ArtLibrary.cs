@@ -15,6 +15,8 @@ public static partial class ArtLibrary
         "imagenes/fondo.png", "imagenes/fondo2.png", "imagenes/fondo3.png", "imagenes/logo1.png", "imagenes/logo2.png",
         "imagenes/carga.png", "imagenes/marco.png", "imagenes/panel.png", "imagenes/boton.png", "imagenes/circulo2.png",
         "imagenes/oro.png", "imagenes/blanco.png", "imagenes/negro.png",
+        "imagenes/pantallacarga0.png", "imagenes/pantallacarga1.png", "imagenes/pantallacarga2.png",
+        "imagenes/pantallacarga3.png", "imagenes/pantallacarga4.png", "imagenes/pantallacarga5.png",
     };
 
     /// <summary>The picture at a path relative to the asset root, or null when no picture has that name.</summary>
@@ -42,6 +44,8 @@ public static partial class ArtLibrary
             return ScreenArt.TroopClass(path, int.Parse(m.Groups[1].Value));
         if ((m = PortraitKey().Match(path)).Success)
             return PortraitArt.Portrait(path, int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value), m.Groups[1].Value == "2");
+        if ((m = LoadingPictureKey().Match(path)).Success)
+            return ScreenArt.LoadingPicture(path, m.Groups[1].Value[0] - '0');
         return path switch
         {
             "imagenes/fondo.png" => ScreenArt.Background(path, 0),
@@ -75,5 +79,6 @@ public static partial class ArtLibrary
     [GeneratedRegex(@"^imagenes/marcador/infanteria(\d)\.png$")] private static partial Regex CardIcon();
     [GeneratedRegex(@"^imagenes/clan(\d)\.png$")] private static partial Regex FactionPicture();
     [GeneratedRegex(@"^imagenes/tipo(\d)\.png$")] private static partial Regex ClassPicture();
+    [GeneratedRegex(@"^imagenes/pantallacarga([0-5])\.png$")] private static partial Regex LoadingPictureKey();
     [GeneratedRegex(@"^capturas(2?)/(\d)-(\d)\.png$")] private static partial Regex PortraitKey();
 }

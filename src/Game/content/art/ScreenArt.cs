@@ -94,4 +94,25 @@ public static class ScreenArt
         c.DrawCircle(32, 32, 26, edge);
         c.DrawCircle(32, 32, 16, edge);
     });
+
+    /// <summary>One of the loading scene's six pictures: a row of one troop kind under its team's banner on a framed sky.</summary>
+    public static ImageData LoadingPicture(string name, int n) => SkiaPng.Draw(name, 480, 270, c =>
+    {
+        var skies = new[] { (new SKColor(54, 78, 110), new SKColor(196, 170, 120)), (new SKColor(30, 32, 48), new SKColor(120, 70, 50)), (new SKColor(90, 120, 150), new SKColor(220, 226, 232)) };
+        var (top, bottom) = skies[n % skies.Length];
+        using var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 270), new[] { top, bottom }, null, SKShaderTileMode.Clamp) };
+        c.DrawRoundRect(6, 6, 468, 258, 16, 16, sky);
+        using var ground = new SKPaint { IsAntialias = true, Color = new SKColor(52, 72, 44) };
+        c.DrawRect(8, 200, 464, 56, ground);
+        var team = UiStyle.Team((TeamColour)(n % 4));
+        int[] kinds = { 0, 1, 2, 3, 4, 5 };
+        for (int k = 0; k < 5; k++)
+            Icons.TroopType(c, kinds[n], 40 + k * 84, 104 + (k % 2) * 10, 96, k == 2 ? team : new SKColor(28, 26, 24));
+        using var pole = new SKPaint { IsAntialias = true, Color = new SKColor(30, 24, 20), StrokeWidth = 4 };
+        c.DrawLine(420, 200, 420, 40, pole);
+        using var cloth = new SKPaint { IsAntialias = true, Color = team };
+        c.DrawRect(422, 42, 42, 28, cloth);
+        using var border = new SKPaint { IsAntialias = true, Color = UiStyle.Gold, Style = SKPaintStyle.Stroke, StrokeWidth = 4 };
+        c.DrawRoundRect(6, 6, 468, 258, 16, 16, border);
+    });
 }

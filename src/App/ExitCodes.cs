@@ -1,0 +1,23 @@
+namespace Ravelmark.App;
+
+/// <summary>The game's exit codes, the same for the window and the headless command (listed in the README).</summary>
+public static class ExitCodes
+{
+    /// <summary>The run ended as asked (the battle decided, the tick or frame limit reached, help shown).</summary>
+    public const int Done = 0;
+
+    /// <summary>The simulation stopped on a fault.</summary>
+    public const int SimulationStopped = 1;
+
+    /// <summary>The command line, an input file or the battle's set-up was refused before anything ran.</summary>
+    public const int BadInput = 2;
+
+    /// <summary>The screenshot could not be written.</summary>
+    public const int ScreenshotNotWritten = 3;
+
+    /// <summary>No display could be opened for the window.</summary>
+    public const int NoDisplay = 4;
+
+    /// <summary>A step of the input script failed.</summary>
+    public const int ScriptStepFailed = 5;
+}
