@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ravelmark.App.Headless;
+using Ravelmark.Engine;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
@@ -17,17 +18,22 @@ public static partial class BattleCommand
         {
             return Play(setup, options, output, errors);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not DataFolderException && e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine("battle: the save store cannot be used (" + e.Message + ")");
             return ExitCodes.BadInput;
         }
     }
 
-    /// <summary>What the battle left in the save store: the story stage and the gold not yet credited.</summary>
-    private static void AppendSaved(StringBuilder sb)
+    /// <summary>
+    /// What the battle left in the save file: the story stage and the gold not yet credited, or, when the result's
+    /// save failed, only that it was not saved (the file keeps its earlier values).
+    /// </summary>
+    private static void AppendSaved(StringBuilder sb, bool unsaved)
     {
         var inv = CultureInfo.InvariantCulture;
+        sb.Append(",\"saved\":").Append(unsaved ? "false" : "true");
+        if (unsaved) return;
         sb.Append(",\"stage\":").Append(SafePrefs.GetInt("stage", 0).ToString(inv));
         sb.Append(",\"anadiroro\":").Append(SafePrefs.GetInt("anadiroro", 0).ToString(inv));
     }

@@ -13,16 +13,37 @@ namespace Ravelmark.App;
 /// The headless battle command: runs one battle on a virtual clock as fast as the CPU allows and prints JSON lines
 /// (checkpoints, then the result) on standard output; log lines go to standard error. Exit codes: see
 /// <see cref="ExitCodes"/> (0 after the result or the tick limit, 1 when a fault stopped the simulation, 2 when the
-/// command line or the battle's set-up is refused).
+/// command line, the data folder or the battle's set-up is refused, 6 when the result was not saved, 7 when an
+/// output stream could not be written).
 /// </summary>
 public static partial class BattleCommand
 {
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Run(string[] args)
+    {
+        using var output = StandardOutput();
+        int code = Run(args, output, Console.Error);
+        // A log line lost to a standard error that cannot be written still fails the run.
+        return code == ExitCodes.Done && Debug.WriteFailed ? ExitCodes.OutputNotWritten : code;
+    }
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        // Only this run's lines: battles and tests running beside it keep their own log.
         using var log = Debug.Redirect(errors, errors);
-        return RunBattle(args, output, errors);
+        try
+        {
+            return RunBattle(args, output, errors);
+        }
+        catch (OutputException e)
+        {
+            TryWriteLine(errors, "battle: standard output cannot be written (" + e.InnerException!.Message + "); the battle was stopped");
+            return ExitCodes.OutputNotWritten;
+        }
+        catch (DataFolderException e)
+        {
+            TryWriteLine(errors, "battle: " + e.Message);
+            return ExitCodes.BadInput;
+        }
     }
 
     private static int RunBattle(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -91,26 +112,89 @@ public static partial class BattleCommand
         {
             battle.MaxTicks = options.MaxTicks;
             battle.CheckpointEvery = options.HashEvery;
-            battle.Checkpoint = (tick, hash) => output.WriteLine(BattleLines.Checkpoint(tick, hash));
+            OutputException? lost = null;
+            battle.Checkpoint = (tick, hash) =>
+            {
+                try
+                {
+                    Write(output, BattleLines.Checkpoint(tick, hash));
+                }
+                catch (OutputException e)
+                {
+                    // The battle stops here: nobody can read what it would print.
+                    lost = e;
+                    battle.MaxTicks = tick;
+                }
+            };
             battle.Run();
-            output.WriteLine(LastLine(battle, wall.Elapsed.TotalSeconds, options.Offline));
-            output.Flush();
+            if (lost != null) throw lost;
+            bool unsaved = options.Offline && battle.Battle.resultadohecho && !battle.Battle.resultadoguardado;
+            Write(output, LastLine(battle, wall.Elapsed.TotalSeconds, options.Offline, unsaved));
             if (battle.Faulted)
             {
                 errors.WriteLine("battle: the simulation stopped: " + battle.Battle.motivodetencion);
                 return ExitCodes.SimulationStopped;
             }
+            if (unsaved)
+            {
+                errors.WriteLine("battle: the result was not saved; the save file keeps what it held before");
+                return ExitCodes.ResultNotSaved;
+            }
             return ExitCodes.Done;
         }
     }
 
-    private static string LastLine(BattleDriver battle, double wallSeconds, bool saved)
+    /// <summary>One line on standard output, flushed; a failure stops the battle as an <see cref="OutputException"/>.</summary>
+    private static void Write(TextWriter output, string line)
+    {
+        try
+        {
+            output.WriteLine(line);
+            output.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            throw new OutputException(e);
+        }
+    }
+
+    // Standard output as a plain file stream: the console's own writer drops a closed pipe's error without a word,
+    // and a battle nobody reads must stop and say so.
+    private static TextWriter StandardOutput()
+    {
+        try
+        {
+            var stream = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(1, ownsHandle: false), FileAccess.Write, 1);
+            return new StreamWriter(stream, new UTF8Encoding(false), 4096, leaveOpen: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return TextWriter.Null;
+        }
+    }
+
+    private static void TryWriteLine(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            Debug.WriteFailed = true;
+        }
+    }
+
+    /// <summary>Standard output failed: the battle stops, its report cannot reach anyone.</summary>
+    private sealed class OutputException(Exception inner) : Exception(inner.Message, inner);
+
+    private static string LastLine(BattleDriver battle, double wallSeconds, bool offline, bool unsaved)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = BattleLines.Result(battle);
         sb.Append(",\"simSeconds\":").Append(battle.SimSeconds.ToString("0.###", inv));
         sb.Append(",\"wallSeconds\":").Append(wallSeconds.ToString("0.###", inv));
-        if (saved) AppendSaved(sb);
+        if (offline) AppendSaved(sb, unsaved);
         sb.Append('}');
         return sb.ToString();
     }

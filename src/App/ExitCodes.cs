@@ -20,4 +20,10 @@ public static class ExitCodes
 
     /// <summary>A step of the input script failed.</summary>
     public const int ScriptStepFailed = 5;
+
+    /// <summary>The battle's result could not be written to the save file (which keeps its earlier content).</summary>
+    public const int ResultNotSaved = 6;
+
+    /// <summary>Standard output or standard error could not be written (a full device, a closed pipe).</summary>
+    public const int OutputNotWritten = 7;
 }

@@ -7,7 +7,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        DataFolder.Configure(args);
+        try
+        {
+            DataFolder.Configure(args);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine("ravelmark: " + e.Message);
+            return ExitCodes.BadInput;
+        }
         if (args.Length > 0 && args[0] == "battle")
         {
             return args.Contains("--headless")

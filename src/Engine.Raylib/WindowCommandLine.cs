@@ -18,7 +18,7 @@ public sealed class WindowCommandLine
         t => CommandLineRules.TryWhole(t, 1, int.MaxValue, out int n) ? new CommandLineRules.Box<int?>(n) : null,
         CommandLineRules.WholeRange(1, int.MaxValue), null);
 
-    public Option<string?> Screenshot { get; } = CommandLineRules.Text("--screenshot", "FILE", "Write the last frame as a PNG (one frame unless --frames)");
+    public Option<string?> Screenshot { get; } = CommandLineRules.PathText("--screenshot", "FILE", "Write the last frame as a PNG (one frame unless --frames)", "a file name");
 
     /// <summary>Adds the window's options to <paramref name="command"/>; <paramref name="frameDt"/> false leaves --frame-dt to the program.</summary>
     public WindowCommandLine(Command command, bool frameDt = true)

@@ -1,3 +1,4 @@
+using Ravelmark.Engine;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Data;
@@ -17,7 +18,8 @@ public sealed partial class BattleOptions
         {
             return Army ?? SafePrefs.GetString("soldados", ArmyString.DefaultArmy);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        // A data folder that cannot be used (a file, another game's) is no reason to guess: the caller refuses the run.
+        catch (Exception e) when (e is not DataFolderException && e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine("battle: the saved army cannot be read (" + e.Message + "); using the built-in army");
             return ArmyString.DefaultArmy;

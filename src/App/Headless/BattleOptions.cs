@@ -3,6 +3,9 @@ namespace Ravelmark.App.Headless;
 /// <summary>The headless battle command's options, read from its command line by <see cref="BattleOptionsParser"/>.</summary>
 public sealed partial class BattleOptions
 {
+    /// <summary>Most values --presentation-draws may draw a frame: far beyond what drawing a frame takes, well short of a runaway.</summary>
+    public const int MaxPresentationDraws = 10_000;
+
     /// <summary>Ticks run when --max-ticks is not given: beyond the battle's 900 s limit at the default fixed rate.</summary>
     public const int DefaultMaxTicks = 18000;
 

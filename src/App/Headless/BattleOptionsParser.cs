@@ -19,11 +19,11 @@ public sealed class BattleOptionsParser
     private readonly Option<int> _localSeat = CommandLineRules.Whole("--local-seat", "K", "The player's seat", 0, 3, 0);
     private readonly Option<float> _rivalFactor = CommandLineRules.Number("--rival-factor", "F", "Soldier-count factor of seat 1", 0f, 1000f, 1f);
     private readonly Option<int> _map = CommandLineRules.Whole("--map", "M", "Map 0 to 3, or -1 for none", -1, 3, 0);
-    private readonly Option<string?> _orders = CommandLineRules.Text("--orders", "FILE", "Scripted orders, one JSON line each");
+    private readonly Option<string?> _orders = CommandLineRules.PathText("--orders", "FILE", "Scripted orders, one JSON line each", "a file of orders");
     private readonly Option<int> _maxTicks = CommandLineRules.Whole("--max-ticks", "N", "Stop after this many ticks", 0, int.MaxValue, BattleOptions.DefaultMaxTicks);
     private readonly Option<int> _hashEvery = CommandLineRules.Whole("--hash-every", "N", "A checkpoint line every N ticks (0: only the last line)", 0, int.MaxValue, 0);
     private readonly Option<float> _frameDt = CommandLineRules.Number("--frame-dt", "S", "Virtual seconds per frame", 1e-4f, 1f, 1f / 60f);
-    private readonly Option<string?> _dataDir = CommandLineRules.Text("--data-dir", "DIR", "The data folder (save store, settings)");
+    private readonly Option<string?> _dataDir = CommandLineRules.PathText("--data-dir", "DIR", "The data folder (save store, settings)", "a folder");
     private readonly Option<int?> _story = CommandLineRules.Value<int?>("--story", "N", "Play this story stage against the machine",
         t => CommandLineRules.TryWhole(t, 0, 99999, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(0, 99999), null);
     private readonly Option<int[]?> _custom = WholeList("--custom", "INF,HINF,ARCH,CAV,WIZ,SPEAR",
@@ -31,7 +31,7 @@ public sealed class BattleOptionsParser
     private readonly Option<int> _faction = CommandLineRules.Whole("--faction", "INDEX", "The custom rival's faction", 0, 7, 0);
     private readonly Option<int[]?> _ai = WholeList("--ai", "SEATS", "Seats the computer commands too, e.g. 0,1", 0, 3, null);
     private readonly Option<int> _presentationDraws = CommandLineRules.Whole("--presentation-draws", "N",
-        "Values drawn from the presentation generator every frame (the battle must not change)", 0, 1_000_000, 0);
+        "Values drawn from the presentation generator every frame (the battle must not change)", 0, BattleOptions.MaxPresentationDraws, 0);
 
     /// <summary>The command: "battle", with --headless when it runs without a window.</summary>
     public Command Command { get; }

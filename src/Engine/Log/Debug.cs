@@ -24,6 +24,9 @@ public static class Debug
         return new RedirectScope(previous);
     }
 
+    /// <summary>Set once a log line could not be written; the program reports it in its exit code.</summary>
+    public static bool WriteFailed { get; set; }
+
     /// <summary>Raised for every line, so tests can assert what was logged.</summary>
     public static event Action<LogLevel, string>? Logged;
 
@@ -42,12 +45,20 @@ public static class Debug
         var writer = level == LogLevel.Info ? redirected?.Info ?? InfoWriter : redirected?.Error ?? ErrorWriter;
         lock (writer)
         {
-            writer.WriteLine(level switch
+            try
             {
-                LogLevel.Warning => "warning: " + text,
-                LogLevel.Error => "error: " + text,
-                _ => text,
-            });
+                writer.WriteLine(level switch
+                {
+                    LogLevel.Warning => "warning: " + text,
+                    LogLevel.Error => "error: " + text,
+                    _ => text,
+                });
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A log that cannot be written (a closed pipe, a full device) must not stop the game; the line is lost.
+                WriteFailed = true;
+            }
         }
         Logged?.Invoke(level, text);
     }

@@ -108,6 +108,18 @@ public static class CommandLineRules
     public static Option<string?> Text(string name, string helpName, string description) =>
         new(name) { Description = description, HelpName = helpName, Arity = ArgumentArity.ExactlyOne, DefaultValueFactory = _ => null };
 
+    /// <summary>An option naming a file or folder: an empty or blank value names nothing and is refused.</summary>
+    public static Option<string?> PathText(string name, string helpName, string description, string what)
+    {
+        var option = Text(name, helpName, description);
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                r.AddError($"{name} needs {what}, not an empty text");
+        });
+        return option;
+    }
+
     /// <summary>An option without a value.</summary>
     public static Option<bool> Flag(string name, string description) =>
         new(name) { Description = description, Arity = ArgumentArity.Zero };

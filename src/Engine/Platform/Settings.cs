@@ -27,6 +27,7 @@ public sealed class Settings
     {
         environment ??= Environment.GetEnvironmentVariable;
         var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var nonText = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         string path = Path.Combine(directory ?? AppContext.BaseDirectory, FileName);
         if (File.Exists(path))
         {
@@ -35,9 +36,17 @@ public sealed class Settings
                 using var doc = JsonDocument.Parse(File.ReadAllText(path));
                 foreach (var property in doc.RootElement.EnumerateObject())
                 {
-                    values[property.Name] = property.Value.ValueKind == JsonValueKind.String
-                        ? property.Value.GetString() ?? ""
-                        : property.Value.GetRawText();
+                    // A null is no value: the name counts as missing, as if the file left it out.
+                    if (property.Value.ValueKind == JsonValueKind.Null)
+                    {
+                        values.Remove(property.Name);
+                        nonText.Remove(property.Name);
+                        continue;
+                    }
+                    bool text = property.Value.ValueKind == JsonValueKind.String;
+                    values[property.Name] = text ? property.Value.GetString() ?? "" : property.Value.GetRawText();
+                    if (text) nonText.Remove(property.Name);
+                    else nonText.Add(property.Name);
                 }
             }
             catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
@@ -50,10 +59,13 @@ public sealed class Settings
             string? over = environment("RAVELMARK_" + name.ToUpperInvariant());
             if (over != null) values[name] = over;
         }
-        return new Settings(values) { _environment = environment };
+        return new Settings(values) { _environment = environment, _nonText = nonText };
     }
 
     private Func<string, string?>? _environment;
+
+    // Names whose file value is a number, a bool, an object or an array rather than a JSON string.
+    private HashSet<string> _nonText = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The value of <paramref name="name"/>: the environment first, then the file, else <paramref name="fallback"/>.</summary>
     public string Get(string name, string fallback = "")
@@ -62,6 +74,9 @@ public sealed class Settings
         if (over != null) return over;
         return _values.TryGetValue(name, out var v) ? v : fallback;
     }
+
+    /// <summary>Whether the value of <paramref name="name"/> is a text (the environment's always is), not a JSON number, bool, object or array.</summary>
+    public bool IsText(string name) => _environment?.Invoke("RAVELMARK_" + name.ToUpperInvariant()) != null || !_nonText.Contains(name);
 
     public bool Has(string name) => _values.ContainsKey(name) || _environment?.Invoke("RAVELMARK_" + name.ToUpperInvariant()) != null;
 

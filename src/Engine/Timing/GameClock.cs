@@ -14,15 +14,30 @@ public sealed class GameClock
 
     private float _fixedDeltaTime = DefaultFixedDeltaTime;
 
-    public GameClock(Settings settings)
+    /// <summary>Longest fixed step the setting may ask for; a longer one would make every step a leap.</summary>
+    public const float MaximumFixedDeltaTime = 0.25f;
+
+    public GameClock(Settings settings) => _fixedDeltaTime = FixedStepSetting(settings);
+
+    /// <summary>
+    /// The setting "FixedDeltaTime", or the default with a warning when it is not a number of seconds above 0 and
+    /// at most <see cref="MaximumFixedDeltaTime"/>.
+    /// </summary>
+    public static float FixedStepSetting(Settings settings)
     {
-        float fixedStep = settings.GetFloat("FixedDeltaTime", DefaultFixedDeltaTime);
-        if (!(fixedStep > 0f) || float.IsInfinity(fixedStep))
+        if (!settings.Has("FixedDeltaTime")) return DefaultFixedDeltaTime;
+        string text = settings.Get("FixedDeltaTime");
+        if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float step))
         {
-            Debug.LogWarning($"setting FixedDeltaTime is {settings.Get("FixedDeltaTime")}, which is not a positive number of seconds; using {DefaultFixedDeltaTime}");
-            fixedStep = DefaultFixedDeltaTime;
+            Debug.LogWarning($"setting FixedDeltaTime is \"{text}\", which is not a number; using {DefaultFixedDeltaTime}");
+            return DefaultFixedDeltaTime;
         }
-        _fixedDeltaTime = fixedStep;
+        if (!(step > 0f) || !(step <= MaximumFixedDeltaTime))
+        {
+            Debug.LogWarning($"setting FixedDeltaTime is {text}, which is not a number of seconds above 0 and at most {MaximumFixedDeltaTime}; using {DefaultFixedDeltaTime}");
+            return DefaultFixedDeltaTime;
+        }
+        return step;
     }
 
     /// <summary>Game time at the start of this frame (inside a fixed step: the time of that step).</summary>

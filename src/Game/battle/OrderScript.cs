@@ -7,35 +7,81 @@ namespace Ravelmark.Game.Battle;
 /// <summary>
 /// Reads an order script: one JSON object a line,
 /// {"touchp":[x,y,z],"tocadoo":i,"mouseorigenn":[x,y,z],"tiempo2":t,"division":true,"playermid":-1}; blank lines are
-/// skipped and a damaged line is refused with its line number, never half-read.
+/// skipped and a damaged line is refused with its line number, never half-read. Lines are run sorted by tick (same
+/// ticks in file order); a file out of order is read so with one warning. Over-long lines and files are refused.
 /// </summary>
 public static class OrderScript
 {
+    /// <summary>Longest line read; an order takes about 150 characters.</summary>
+    public const int MaxLineLength = 64 * 1024;
+
+    /// <summary>Most characters read from one script (about a hundred thousand orders).</summary>
+    public const long MaxLength = 16L * 1024 * 1024;
+
     public static List<ScriptedOrder> Parse(TextReader reader, string sourceName)
     {
         var orders = new List<ScriptedOrder>();
         int lineNumber = 0;
-        string? line;
-        while ((line = reader.ReadLine()) != null)
+        long length = 0;
+        int firstOutOfOrder = 0;
+        var line = new System.Text.StringBuilder();
+        while (ReadBoundedLine(reader, line, sourceName, lineNumber + 1, ref length))
         {
             lineNumber++;
-            if (string.IsNullOrWhiteSpace(line)) continue;
+            string text = line.ToString();
+            if (string.IsNullOrWhiteSpace(text)) continue;
+            ScriptedOrder order;
             try
             {
-                orders.Add(ParseLine(line));
+                order = ParseLine(text);
             }
             catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
             {
                 throw new FormatException($"{sourceName} line {lineNumber}: {e.Message}", e);
             }
+            if (firstOutOfOrder == 0 && orders.Count > 0 && order.tiempo2 < orders[^1].tiempo2)
+            {
+                firstOutOfOrder = lineNumber;
+                Ravelmark.Engine.Debug.LogWarning(
+                    $"{sourceName} line {lineNumber}: tick {order.tiempo2.ToString(CultureInfo.InvariantCulture)} comes after tick " +
+                    $"{orders[^1].tiempo2.ToString(CultureInfo.InvariantCulture)}; the orders are run sorted by tick");
+            }
+            orders.Add(order);
         }
+        // A stable sort: orders of one tick keep the file's order.
+        if (firstOutOfOrder != 0) orders = orders.OrderBy(o => o.tiempo2).ToList();
         return orders;
     }
 
     public static List<ScriptedOrder> Load(string path)
     {
+        if (string.IsNullOrEmpty(path)) throw new FileNotFoundException("no file given: the path is empty");
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file of orders");
         using var reader = new StreamReader(path);
         return Parse(reader, path);
+    }
+
+    // Reads one line into `line` (without its break); false at the end. Refuses a line or a script beyond its bound
+    // before holding it in memory.
+    private static bool ReadBoundedLine(TextReader reader, System.Text.StringBuilder line, string sourceName, int lineNumber, ref long length)
+    {
+        line.Clear();
+        int c = reader.Read();
+        if (c < 0) return false;
+        while (c >= 0 && c != '\n')
+        {
+            if (++length > MaxLength)
+                throw new FormatException($"{sourceName} is longer than {MaxLength / (1024 * 1024)} MiB: not an order script");
+            if (c != '\r')
+            {
+                if (line.Length >= MaxLineLength)
+                    throw new FormatException($"{sourceName} line {lineNumber}: longer than {MaxLineLength} characters");
+                line.Append((char)c);
+            }
+            c = reader.Read();
+        }
+        length++;
+        return true;
     }
 
     private static ScriptedOrder ParseLine(string line)
@@ -44,8 +90,12 @@ public static class OrderScript
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("expected one JSON object");
         var known = new HashSet<string>(StringComparer.Ordinal) { "touchp", "tocadoo", "mouseorigenn", "tiempo2", "division", "playermid" };
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in root.EnumerateObject())
+        {
             if (!known.Contains(p.Name)) throw new FormatException($"unknown field \"{p.Name}\"");
+            if (!seen.Add(p.Name)) throw new FormatException($"field \"{p.Name}\" given twice");
+        }
         return new ScriptedOrder(
             Vector(root, "touchp"),
             Int(root, "tocadoo"),

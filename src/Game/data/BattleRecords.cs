@@ -49,31 +49,32 @@ public static class BattleRecords
         if (!online)
         {
             rival = SafePrefs.GetInt("fraccion", 0).ToString(CultureInfo.InvariantCulture);
-            rival1 = custom ? "0" : (SafePrefs.GetInt("stage", 0) * 25).ToString(CultureInfo.InvariantCulture);
+            rival1 = custom ? "0" : (SafePrefs.GetInt("stage", 0) * 25L).ToString(CultureInfo.InvariantCulture);
         }
-        SafePrefs.SetInt("veces", SafePrefs.GetInt("veces", 0) + 1);
+        Add("veces", 1);
         SaveQuietly("start");
         return new StartRecords(vic1, vic2, rival, rival1);
     }
 
     /// <summary>
-    /// Writes the rewards and counters of a finished battle into the save store and saves it. A win after a lost
-    /// connection pays half and is not counted: "ultcomb" stays 0, the streak takes back its held-aside value and the
-    /// record is untouched. A failing save is logged and does not stop the caller.
+    /// Writes the rewards and counters of a finished battle into the save store and saves it; returns whether every
+    /// save reached the file. A win after a lost connection pays half and is not counted: "ultcomb" stays 0, the
+    /// streak takes back its held-aside value and the record is untouched. Sums saturate at the integer limits. A
+    /// failing save is logged and does not stop the caller.
     /// </summary>
-    public static void ApplyResult(Outcome o)
+    public static bool ApplyResult(Outcome o)
     {
         if (o.Win)
         {
             int gold = o.Darpremio ? o.GoldWin : o.GoldWin / 2;
-            SafePrefs.SetInt("anadiroro", SafePrefs.GetInt("anadiroro", 0) + gold);
-            if (o.Story) SafePrefs.SetInt("stage", SafePrefs.GetInt("stage", 0) + 1);
+            Add("anadiroro", gold);
+            if (o.Story) Add("stage", 1);
             if (!o.Custom)
             {
                 if (o.Darpremio)
                 {
                     SafePrefs.SetInt("ultcomb", 1);
-                    SafePrefs.SetInt("vic", SafePrefs.GetInt("vicaux", 0) + 1);
+                    SafePrefs.SetInt("vic", Saturating(SafePrefs.GetInt("vicaux", 0), 1));
                     if (SafePrefs.GetInt("vicrec", 0) < SafePrefs.GetInt("vic", 0)) SafePrefs.SetInt("vicrec", SafePrefs.GetInt("vic", 0));
                 }
                 else
@@ -82,18 +83,23 @@ public static class BattleRecords
                     SafePrefs.SetInt("vic", SafePrefs.GetInt("vicaux", 0));
                 }
             }
-            SaveLogged();
-            return;
+            return SaveLogged();
         }
-        SafePrefs.SetInt("anadiroro", SafePrefs.GetInt("anadiroro", 0) + o.GoldLost);
+        Add("anadiroro", o.GoldLost);
+        bool saved = true;
         if (o.AgainstMachine)
         {
-            if (!o.Custom) SafePrefs.SetInt("vicm", SafePrefs.GetInt("vicauxm", 0) + 1);
-            SaveLogged();
+            if (!o.Custom) SafePrefs.SetInt("vicm", Saturating(SafePrefs.GetInt("vicauxm", 0), 1));
+            saved = SaveLogged();
         }
         if (!o.Custom) SafePrefs.SetInt("ultcomb", -1);
-        SaveLogged();
+        return SaveLogged() && saved;
     }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the 32-bit limits instead of wrapping round.</summary>
+    public static int Saturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    private static void Add(string key, int amount) => SafePrefs.SetInt(key, Saturating(SafePrefs.GetInt(key, 0), amount));
 
     /// <summary>Saves the store; a failure is logged so that the results still start.</summary>
     public static bool SaveLogged()

@@ -5,13 +5,15 @@ namespace Ravelmark.Game.Data;
 /// <summary>
 /// The game's process-wide save store. Every call goes to <see cref="Current"/>: a store installed for this flow of
 /// execution by <see cref="Scope"/>, else the one given to <see cref="Use"/>, else the default store on the
-/// persistent data folder, created on first use with the key of the setting "SaveKey".
+/// persistent data folder, created on first use with the key of the setting "SaveKey". The default store holds the
+/// data folder's lock for the rest of the process, so two games never write one save.
 /// </summary>
 public static class SafePrefs
 {
     private static readonly object Gate = new();
     private static readonly AsyncLocal<SafePrefsStore?> Scoped = new();
     private static SafePrefsStore? _process;
+    private static DataFolderLock? _folderLock;
 
     public static SafePrefsStore Current
     {
@@ -21,9 +23,18 @@ public static class SafePrefs
             if (scoped != null) return scoped;
             lock (Gate)
             {
-                return _process ??= SafePrefsStore.FromSettings(Settings.Current, DataFolder.PersistentDataPath);
+                return _process ??= OpenDefault();
             }
         }
+    }
+
+    // The key is checked before the folder is taken, so a bad key never waits for another game.
+    private static SafePrefsStore OpenDefault()
+    {
+        string folder = DataFolder.PersistentDataPath;
+        var store = SafePrefsStore.FromSettings(Settings.Current, folder);
+        _folderLock ??= DataFolderLock.Acquire(folder, DataFolderLock.DefaultWait);
+        return store;
     }
 
     /// <summary>Makes <paramref name="store"/> the store of the whole process (a headless run on its own folder).</summary>

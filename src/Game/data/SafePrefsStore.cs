@@ -40,12 +40,24 @@ public sealed partial class SafePrefsStore
         _key = KeyBytes(encryptionKey);
     }
 
-    /// <summary>A store on <paramref name="folder"/> keyed by the setting "SaveKey" of <paramref name="settings"/>.</summary>
+    /// <summary>
+    /// A store on <paramref name="folder"/> keyed by the setting "SaveKey" of <paramref name="settings"/>; an
+    /// <see cref="InvalidOperationException"/> naming the fault when the key is missing or is not 16 printable ASCII characters.
+    /// </summary>
     public static SafePrefsStore FromSettings(Settings settings, string folder)
     {
         if (!settings.Has(KeySetting))
             throw new InvalidOperationException($"the setting {KeySetting} is missing: the save file cannot be read or written without its key");
-        return new SafePrefsStore(folder, settings.Get(KeySetting));
+        if (!settings.IsText(KeySetting))
+            throw new InvalidOperationException($"the setting {KeySetting} is not a text: it must be 16 printable ASCII characters");
+        try
+        {
+            return new SafePrefsStore(folder, settings.Get(KeySetting));
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidOperationException($"the setting {KeySetting} is unusable: {e.Message.Split(" (Parameter")[0]}", e);
+        }
     }
 
     public string Folder { get; }
@@ -107,7 +119,8 @@ public sealed partial class SafePrefsStore
 
     /// <summary>
     /// Writes the whole store. The new content goes to a temporary file that then replaces the save, so a crash
-    /// mid-write leaves the previous save whole. Failures reach the caller; memory is unchanged.
+    /// mid-write leaves the previous save whole; a save that is a symbolic link is written through to its target.
+    /// Failures reach the caller; memory is unchanged.
     /// </summary>
     public void Save()
     {
@@ -116,20 +129,45 @@ public sealed partial class SafePrefsStore
         Directory.CreateDirectory(Folder);
         if (_unreadableOnDisk) SetUnreadableFileAside();
 
-        string temporary = FilePath + ".tmp";
+        string target = SaveTarget();
+        string temporary = target + ".tmp";
+        RemoveStaleTemporary(temporary);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, FilePath, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
         }
         catch
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    // The file the save's content goes into: the save itself, or the final target of a save that is a link.
+    private string SaveTarget()
+    {
+        var link = new FileInfo(FilePath);
+        if (link.LinkTarget == null) return FilePath;
+        return link.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? FilePath;
+    }
+
+    // A temporary left by a process killed mid-save (a file, or anything else in its place) would block every save.
+    private static void RemoveStaleTemporary(string temporary)
+    {
+        if (Directory.Exists(temporary) && new DirectoryInfo(temporary).LinkTarget == null)
+        {
+            Directory.Delete(temporary, recursive: true);
+            Debug.LogWarning($"SafePrefs: removed the stale directory {temporary} that blocked the save");
+        }
+        else if (File.Exists(temporary) || new FileInfo(temporary).LinkTarget != null)
+        {
+            File.Delete(temporary);
+            Debug.LogWarning($"SafePrefs: removed the stale temporary file {temporary} left by an earlier save");
         }
     }
 
@@ -154,13 +192,27 @@ public sealed partial class SafePrefsStore
 
     private void Load()
     {
-        isLoaded = true;
         dataCache.Clear();
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath))
+        {
+            isLoaded = true;
+            return;
+        }
+        string text;
         try
         {
             // ReadAllText honours a byte-order mark.
-            SaveData.Parse(Decrypt(File.ReadAllText(FilePath))).ToDictionary(dataCache);
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file in use or out of reach is not damaged: it stays as it is, nothing replaces it, the next use retries.
+            throw new IOException($"SafePrefs: the save {FilePath} cannot be read now ({e.Message}); it is left untouched", e);
+        }
+        isLoaded = true;
+        try
+        {
+            SaveData.Parse(Decrypt(text)).ToDictionary(dataCache);
         }
         catch (Exception e)
         {

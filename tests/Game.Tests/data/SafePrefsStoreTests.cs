@@ -190,24 +190,26 @@ public class SafePrefsStoreTests
         Assert.Empty(log.Errors);
     }
 
-    [Fact]
+    [Ravelmark.Game.Tests.App.SmallDiskFact]
     public void AFailedWriteThrowsAndLeavesTheOldSaveAndTheMemoryWhole()
     {
-        using var save = new SaveFixture();
-        var store = save.Open();
+        using var disk = Ravelmark.Game.Tests.App.SmallDisk.Mount();
+        var store = new SafePrefsStore(disk.Folder, SaveFixture.Key);
         store.SetInt("gold", 100);
         store.Save();
-        byte[] before = File.ReadAllBytes(save.SavePath);
+        string path = Path.Combine(disk.Folder, SafePrefsStore.SAVE_FILENAME);
+        byte[] before = File.ReadAllBytes(path);
 
         store.SetInt("gold", 200);
-        Directory.CreateDirectory(save.SavePath + ".tmp"); // the temporary file cannot be created
-        Assert.ThrowsAny<Exception>(store.Save);
+        disk.Fill(); // the temporary file cannot be written
+        Assert.ThrowsAny<IOException>(store.Save);
 
-        Assert.Equal(before, File.ReadAllBytes(save.SavePath));
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + ".tmp"));
         Assert.Equal(200, store.GetInt("gold", 0));
-        Directory.Delete(save.SavePath + ".tmp");
+        File.Delete(Path.Combine(disk.Folder, "filler"));
         store.Save();
-        Assert.Equal(200, save.Open().GetInt("gold", 0));
+        Assert.Equal(200, new SafePrefsStore(disk.Folder, SaveFixture.Key).GetInt("gold", 0));
     }
 
     [Fact]

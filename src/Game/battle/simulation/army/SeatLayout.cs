@@ -71,6 +71,12 @@ public static class SeatLayout
     }
 
     /// <summary>`cantsols`: max(1, trunc(cantdivision × factor)); an infinite or NaN product counts as one soldier.</summary>
+    /// <summary>
+    /// Most soldiers one seat may bring: fifteen divisions of the largest troop at the rival's factor 1.5 of a
+    /// story battle. A larger seat (a huge soldier-count factor) is refused before its table is allocated.
+    /// </summary>
+    public const int MaxSeatSoldiers = 15 * 200 * 3 / 2;
+
     public static int SoldierCount(int cantdivision, float factor)
     {
         float product = (float)cantdivision * factor;

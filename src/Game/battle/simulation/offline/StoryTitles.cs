@@ -31,9 +31,10 @@ public static class StoryTitles
 
     public static string RivalName(int stage) => RivalTitle(stage) + " " + RivalNames[Num.Mod(stage, 8)];
 
-    public static int WinGold(int stage) => Math.Min(2 * stage + 102, 200);
+    // Worked in 64 bits: a stage near the integer limit must not wrap the sum round to a negative gold.
+    public static int WinGold(int stage) => (int)Math.Min(2L * stage + 102, 200);
 
-    public static int LossGold(int stage) => Math.Min(stage + 11, 50);
+    public static int LossGold(int stage) => (int)Math.Min((long)stage + 11, 50);
 
     public static int Map(int stage) => Num.Mod(stage, 4);
 

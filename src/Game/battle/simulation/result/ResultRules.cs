@@ -57,7 +57,7 @@ public static class ResultRules
     /// <summary>Gold for a win and for a loss by kind of battle (0 story at the given stage, 1 custom, 2..4 online).</summary>
     public static (int win, int lost) Rewards(int tipoBatalla, int stage) => tipoBatalla switch
     {
-        0 => (Math.Min(2 * stage + 102, 200), Math.Min(stage + 11, 50)),
+        0 => (StoryTitles.WinGold(stage), StoryTitles.LossGold(stage)),
         1 => (20, 5),
         3 => (200, 20),
         4 => (300, 20),

@@ -19,6 +19,9 @@ public partial class soldados
     /// <summary>The result step has run (it runs once per battle).</summary>
     public bool resultadohecho;
 
+    /// <summary>The result step wrote its rewards and counters to the save file; false when a save failed.</summary>
+    public bool resultadoguardado;
+
     /// <summary>Deaths of <see cref="muertesorden"/> the frame step has counted.</summary>
     internal int muertescontadas;
 
@@ -80,11 +83,12 @@ public partial class soldados
         contramaquina(ref contra);
         try
         {
-            BattleRecords.ApplyResult(new BattleRecords.Outcome(
+            resultadoguardado = BattleRecords.ApplyResult(new BattleRecords.Outcome(
                 gana, modooffline, modocustom, darpremio, contra, anadirorowin, anadirorolost));
         }
         catch (Exception e)
         {
+            resultadoguardado = false;
             Ravelmark.Engine.Debug.LogError($"battle result: the rewards could not be written ({e.GetType().Name}: {e.Message})");
         }
         salirescribir();

@@ -92,6 +92,11 @@ public partial class soldados
             await crearejercitodivision(ejercito, seat);
         }
 
+        for (int seat = 0; seat < Playerss; seat++)
+        {
+            if (Sizes[seat] > SeatLayout.MaxSeatSoldiers)
+                throw new InvalidOperationException($"seat {seat} would have {Sizes[seat]} soldiers; a seat holds at most {SeatLayout.MaxSeatSoldiers} (lower its soldier-count factor)");
+        }
         TotalesVida();
         playersize = Size;
         for (int k = 0; k < Playerss; k++)
