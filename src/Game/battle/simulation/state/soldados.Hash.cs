@@ -13,7 +13,6 @@ public partial class soldados
     /// </summary>
     public ulong StateHash()
     {
-        RefreshSlotTables();
         Fnv1a64 h = Fnv1a64.Create();
         HashClocks(ref h);
         HashQueue(ref h);
@@ -170,6 +169,7 @@ public partial class soldados
 
     private void HashSoldiers(ref Fnv1a64 h)
     {
+        RefreshSlotTables(); // the slot tables read below are brought up to date only when read
         if (soldiers == null) return;
         for (int i = 0; i < soldiers.Length; i++)
         {
