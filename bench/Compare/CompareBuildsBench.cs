@@ -68,6 +68,10 @@ public sealed class CompareBuildsBench : IBenchmark
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"compare {bench}: median old {Median(oldRates):F1}, new {Median(newRates):F1} sim s per processor s; median ratio new/old {Median(ratios):F3} (load {LoadAverage()})"));
+        // A run that shared its core's other hardware thread with a busy neighbour can lose half its speed while
+        // its processor time still counts in full, so the best run of each build is printed beside the median.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"compare {bench}: best old {oldRates.Max():F1}, best new {newRates.Max():F1} sim s per processor s; ratio of the bests {newRates.Max() / oldRates.Max():F3}"));
         Console.WriteLine(oldHash == newHash
             ? $"compare {bench}: both builds end on state hash {oldHash}"
             : $"compare {bench}: END HASHES DIFFER: old {oldHash}, new {newHash}");
