@@ -98,49 +98,68 @@ public static partial class BattleCommand
     private static int Play(BattleSetup setup, BattleOptions options, TextWriter output, TextWriter errors)
     {
         var wall = Stopwatch.StartNew();
-        BattleDriver battle;
-        try
+        OrderRecording? recording = null;
+        if (options.RecordOrdersFile != null)
         {
-            battle = BattleDriver.Start(setup);
+            try
+            {
+                recording = OrderRecording.Create(options.RecordOrdersFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                errors.WriteLine("battle: cannot write the order record: " + e.Message);
+                return ExitCodes.BadInput;
+            }
+            setup.OrderRecorder = recording.Record;
         }
-        catch (BattleStartException e)
+        using (recording)
         {
-            errors.WriteLine("battle: the battle cannot start: " + e.Message);
-            return ExitCodes.BadInput;
-        }
-        using (battle)
-        {
-            battle.MaxTicks = options.MaxTicks;
-            battle.CheckpointEvery = options.HashEvery;
+            BattleDriver battle;
             OutputException? lost = null;
-            battle.Checkpoint = (tick, hash) =>
+            try
             {
-                try
+                battle = BattleDriver.Start(setup, run =>
                 {
-                    Write(output, BattleLines.Checkpoint(tick, hash));
-                }
-                catch (OutputException e)
+                    run.MaxTicks = options.MaxTicks;
+                    BattleLines.PrintCheckpoints(run, options.HashEvery, options.HashParts, (tick, line) =>
+                    {
+                        if (lost != null) return;
+                        try
+                        {
+                            Write(output, line);
+                        }
+                        catch (OutputException e)
+                        {
+                            // The battle stops here: nobody can read what it would print.
+                            lost = e;
+                            run.MaxTicks = tick;
+                        }
+                    });
+                });
+            }
+            catch (BattleStartException e)
+            {
+                errors.WriteLine("battle: the battle cannot start: " + e.Message);
+                return ExitCodes.BadInput;
+            }
+            using (battle)
+            {
+                battle.Run();
+                if (lost != null) throw lost;
+                bool unsaved = options.Offline && battle.Battle.resultadohecho && !battle.Battle.resultadoguardado;
+                Write(output, LastLine(battle, wall.Elapsed.TotalSeconds, options.Offline, unsaved));
+                if (battle.Faulted)
                 {
-                    // The battle stops here: nobody can read what it would print.
-                    lost = e;
-                    battle.MaxTicks = tick;
+                    errors.WriteLine("battle: the simulation stopped: " + battle.Battle.motivodetencion);
+                    return ExitCodes.SimulationStopped;
                 }
-            };
-            battle.Run();
-            if (lost != null) throw lost;
-            bool unsaved = options.Offline && battle.Battle.resultadohecho && !battle.Battle.resultadoguardado;
-            Write(output, LastLine(battle, wall.Elapsed.TotalSeconds, options.Offline, unsaved));
-            if (battle.Faulted)
-            {
-                errors.WriteLine("battle: the simulation stopped: " + battle.Battle.motivodetencion);
-                return ExitCodes.SimulationStopped;
+                if (unsaved)
+                {
+                    errors.WriteLine("battle: the result was not saved; the save file keeps what it held before");
+                    return ExitCodes.ResultNotSaved;
+                }
+                return ExitCodes.Done;
             }
-            if (unsaved)
-            {
-                errors.WriteLine("battle: the result was not saved; the save file keeps what it held before");
-                return ExitCodes.ResultNotSaved;
-            }
-            return ExitCodes.Done;
         }
     }
 

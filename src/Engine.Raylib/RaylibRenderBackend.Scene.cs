@@ -44,6 +44,7 @@ public sealed unsafe partial class RaylibRenderBackend
         // Raylib multiplies column-vector matrices; the engine's are row-vector, so each goes across transposed.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        _viewProj = view.View * view.Projection;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

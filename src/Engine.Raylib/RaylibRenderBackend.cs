@@ -349,6 +349,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _disposed = true;
         if (!RL.IsWindowReady())
             return;
+        ReleaseProcedural();
+        ReleaseGpuTimer();
         foreach (var m in _meshes.Values)
             RL.UnloadMesh(m.Mesh);
         foreach (var rt in _targets.Values)

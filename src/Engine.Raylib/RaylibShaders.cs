@@ -152,4 +152,48 @@ void main()
     finalColor = vec4(applyFog(base.rgb, fragDepth), base.a);
 }
 ";
+
+    /// <summary>The data buffers the procedural program reads, in texture-slot order.</summary>
+    public static readonly string[] ProceduralBuffers = { "_Triangles", "_Positions", "_PositionsWorld" };
+
+    /// <summary>
+    /// Procedural triangles: vertex k of instance j is the mesh vertex named by index buffer entry k (from the sub-mesh's
+    /// start, plus its base vertex), moved by world position j and the object matrix; no vertex attributes at all.
+    /// </summary>
+    public const string ProceduralVertex = @"#version 330
+uniform sampler2D _Triangles;
+uniform sampler2D _Positions;
+uniform sampler2D _PositionsWorld;
+uniform int _StartIndex;
+uniform int _BaseVertexIndex;
+uniform mat4 _ObjectToWorld;
+uniform float _NumInstances;
+uniform mat4 viewProj;
+out vec4 fragColor;
+vec4 fetch(sampler2D s, int i)
+{
+    int w = textureSize(s, 0).x;
+    return texelFetch(s, ivec2(i % w, i / w), 0);
+}
+void main()
+{
+    int index = int(fetch(_Triangles, gl_VertexID + _StartIndex).r + 0.5) + _BaseVertexIndex;
+    vec3 p = fetch(_Positions, index).xyz + fetch(_PositionsWorld, gl_InstanceID).xyz;
+    gl_Position = viewProj * (_ObjectToWorld * vec4(p, 1.0));
+    float k = float(gl_InstanceID) / max(_NumInstances, 1.0);
+    // Each copy its own shade, and each face a little lighter than the last, so the shape reads without lights.
+    float f = 0.75 + 0.25 * float((gl_VertexID / 3) % 4) / 3.0;
+    fragColor = vec4(vec3(0.25 + 0.75 * k, 0.55, 1.0 - 0.7 * k) * f, 1.0);
+}
+";
+
+    public const string ProceduralFragment = @"#version 330
+in vec4 fragColor;
+uniform vec4 tint;
+out vec4 finalColor;
+void main()
+{
+    finalColor = fragColor * tint;
+}
+";
 }

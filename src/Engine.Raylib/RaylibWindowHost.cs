@@ -60,6 +60,18 @@ public sealed class RaylibWindowHost : IDisposable, IScriptWindow
     /// <summary>The colour the window is cleared to before the cameras draw.</summary>
     public Color ClearColor { get; set; } = Color.black;
 
+    private bool _timeGpu;
+
+    /// <summary>
+    /// Times each frame's drawing on the device as well (a GL timer query, which waits for the frame to finish); off
+    /// by default, so the frame timings then carry processor time only.
+    /// </summary>
+    public bool TimeGpu
+    {
+        get => _timeGpu;
+        set => _timeGpu = value;
+    }
+
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
@@ -108,6 +120,7 @@ public sealed class RaylibWindowHost : IDisposable, IScriptWindow
         Screen.width = RL.GetScreenWidth();
         Screen.height = RL.GetScreenHeight();
         EngineContext.SetCurrent(Context);
+        Context.Platform.Clipboard.Backend = new RaylibClipboard();
         if (_options.SoundDevice)
             AudioMixer.Current.Open(() => RaylibAudioDevice.TryOpen());
         return true;
@@ -132,9 +145,11 @@ public sealed class RaylibWindowHost : IDisposable, IScriptWindow
             Input?.Invoke();
             attached?.Invoke();
         };
+        double gpuMs = 0;
         Loop.Draw = () =>
         {
             bool last = limit != null && FramesRun + 1 >= limit;
+            if (_timeGpu) _backend.BeginGpuTimer();
             FrameRenderer.DrawFrame(_device, world, ClearColor, b =>
             {
                 if (_drawInterface)
@@ -152,6 +167,7 @@ public sealed class RaylibWindowHost : IDisposable, IScriptWindow
                 }
                 _shots.Clear();
             });
+            if (_timeGpu) gpuMs = _backend.EndGpuTimer();
         };
         double previous = wall.Elapsed.TotalSeconds;
         while (!_closing && !Context.HasQuit && !RL.WindowShouldClose() && (limit == null || FramesRun < limit))
@@ -171,7 +187,10 @@ public sealed class RaylibWindowHost : IDisposable, IScriptWindow
                 previous = now;
                 realtime = now;
             }
+            long started = Stopwatch.GetTimestamp();
             Loop.RunFrame(FramesRun == 0 && _options.FrameDt == null ? 0f : dt, realtime);
+            FrameTimingManager.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds, gpuMs);
+            gpuMs = 0;
             mixer.Advance(dt);
             FramesRun++;
         }

@@ -42,5 +42,7 @@ public sealed partial class BattleOptions
         FrameDt = FrameDt,
         MachineSeats = MachineSeats,
         PresentationDraws = PresentationDraws,
+        Seed = Seed,
+        NoMachine = NoMachine,
     };
 }

@@ -29,7 +29,11 @@ public sealed class BattleOptionsParser
     private readonly Option<int[]?> _custom = WholeList("--custom", "INF,HINF,ARCH,CAV,WIZ,SPEAR",
         "A custom rival of these divisions against the machine", 0, BattleOptions.MaxCustomDivisions, CustomCounts);
     private readonly Option<int> _faction = CommandLineRules.Whole("--faction", "INDEX", "The custom rival's faction", 0, 7, 0);
-    private readonly Option<int[]?> _ai = WholeList("--ai", "SEATS", "Seats the computer commands too, e.g. 0,1", 0, 3, null);
+    private readonly Option<int[]?> _ai = WholeList("--ai", "SEATS|none", "Seats the computer commands too, e.g. 0,1; none: not even the battle kind's", 0, 3, null, allowNone: true);
+    private readonly Option<int?> _seed = CommandLineRules.Value<int?>("--seed", "N", "Seed the presentation generator (the computer opponent's choices)",
+        t => CommandLineRules.TryWhole(t, int.MinValue, int.MaxValue, out int v) ? new CommandLineRules.Box<int?>(v) : null, "a whole number", null);
+    private readonly Option<string?> _recordOrders = CommandLineRules.Text("--record-orders", "FILE", "Write every order that runs, one JSON line each (an --orders file)");
+    private readonly Option<bool> _hashParts = CommandLineRules.Flag("--hash-parts", "Checkpoint lines carry the hash of each part of the state");
     private readonly Option<int> _presentationDraws = CommandLineRules.Whole("--presentation-draws", "N",
         "Values drawn from the presentation generator every frame (the battle must not change)", 0, BattleOptions.MaxPresentationDraws, 0);
 
@@ -47,7 +51,8 @@ public sealed class BattleOptionsParser
         foreach (Option o in new Option[]
                  {
                      _army, _rival, _army3, _army4, _seats, _online, _localSeat, _rivalFactor, _map, _orders, _maxTicks,
-                     _hashEvery, _frameDt, _dataDir, _story, _custom, _faction, _ai, _presentationDraws,
+                     _hashEvery, _frameDt, _dataDir, _story, _custom, _faction, _ai, _presentationDraws, _seed, _recordOrders,
+                     _hashParts,
                  })
             Command.Options.Add(o);
     }
@@ -84,6 +89,10 @@ public sealed class BattleOptionsParser
             Faction = result.GetValue(_faction),
             MachineSeats = Given(result, _ai) ? result.GetValue(_ai)!.Distinct().ToArray() : Array.Empty<int>(),
             PresentationDraws = result.GetValue(_presentationDraws),
+            Seed = result.GetValue(_seed),
+            RecordOrdersFile = result.GetValue(_recordOrders),
+            HashParts = result.GetValue(_hashParts),
+            NoMachine = Given(result, _ai) && result.GetValue(_ai)!.Length == 0,
         };
         if (Given(result, _seats) && o.Seats >= 3) o.Online = true;
         error = o.Check(name => Command.Options.FirstOrDefault(x => x.Name == name) is { } x && Given(result, x));
@@ -94,7 +103,8 @@ public sealed class BattleOptionsParser
     public bool FrameDtGiven(ParseResult result) => Given(result, _frameDt);
 
     /// <summary>Comma-separated whole numbers, each in [min, max], checked as a whole by <paramref name="check"/> (a message, or null).</summary>
-    private static Option<int[]?> WholeList(string name, string helpName, string description, int min, int max, Func<string, int[], string?>? check)
+    /// <remarks>With <paramref name="allowNone"/> the word "none" reads as the empty list.</remarks>
+    private static Option<int[]?> WholeList(string name, string helpName, string description, int min, int max, Func<string, int[], string?>? check, bool allowNone = false)
     {
         var option = new Option<int[]?>(name)
         {
@@ -107,6 +117,7 @@ public sealed class BattleOptionsParser
         {
             if (r.Tokens.Count == 0) return null;
             string text = r.Tokens[0].Value;
+            if (allowNone && text == "none") return Array.Empty<int>();
             var parts = text.Split(',');
             var values = new int[parts.Length];
             for (int i = 0; i < parts.Length; i++)

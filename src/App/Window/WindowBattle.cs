@@ -45,6 +45,20 @@ public static class WindowBattle
                 return ExitCodes.BadInput;
             }
         }
+        OrderRecording? recording = null;
+        if (options.Battle.RecordOrdersFile != null)
+        {
+            try
+            {
+                recording = OrderRecording.Create(options.Battle.RecordOrdersFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine("battle: cannot write the order record: " + e.Message);
+                return 2;
+            }
+        }
+        using var recorded = recording;
         ScriptRunner? script = null;
         try
         {
@@ -69,7 +83,7 @@ public static class WindowBattle
             BattleScriptTargets.Register(script);
         }
         host.AttachInterface(script);
-        var run = new Driver(options, orders, savedStory, Console.Out);
+        var run = new Driver(options, orders, savedStory, Console.Out) { Recording = recording };
         try
         {
             run.Begin(context);
@@ -114,6 +128,9 @@ public static class WindowBattle
 
         public bool Failed { get; private set; }
 
+        /// <summary>Where every order that runs is written (--record-orders); null records nothing.</summary>
+        public OrderRecording? Recording { get; init; }
+
         /// <summary>Registers the content, sets the battle up (the saved story, or what the options give) and loads the scene.</summary>
         public void Begin(EngineContext context)
         {
@@ -121,13 +138,13 @@ public static class WindowBattle
             ContentProviders.Register(context.Assets);
             var setup = _b.ToSetup(_b.Kind == -1 && !_savedStory ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy, _orders);
             if (_savedStory) setup.Kind = 0;
+            if (Recording != null) setup.OrderRecorder = Recording.Record;
             setup.Phases = () => new VisualSetupPhases(new BattleDrawingPhases());
             // The player may take as long as the loading takes; closing the window ends it.
             setup.MaxStartFrames = int.MaxValue;
             _run = BattleDriver.Open(setup);
             _run.MaxTicks = _b.MaxTicks;
-            _run.CheckpointEvery = _b.HashEvery;
-            _run.Checkpoint = (tick, hash) => _out.WriteLine(BattleLines.Checkpoint(tick, hash));
+            BattleLines.PrintCheckpoints(_run, _b.HashEvery, _b.HashParts, _out);
             _run.Opened = AddDrawing;
         }
 
@@ -150,8 +167,9 @@ public static class WindowBattle
             var run = _run!;
             run.Advance();
             if (run.Battle == null) return;
-            // Over the field while the battle loads, then following it.
-            run.Controller.Spectate(run.Battle, _view);
+            // Over the field while the battle loads; from the hand-over the player's camera, unless a view was asked for.
+            if (_o.ViewGiven || !run.Controller.start) run.Controller.Spectate(run.Battle, _view);
+            run.Controller.espectador = _o.ViewGiven;
             if (!run.Running) return;
             if (_afterEnd < 0 && run.Over)
             {
@@ -179,7 +197,14 @@ public static class WindowBattle
         {
             if (_printed || _run?.Battle == null) return;
             _printed = true;
-            _out.WriteLine(BattleLines.Result(_run).Append('}').ToString());
+            var c = _run.Controller;
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            var p = c.transform.position;
+            _out.WriteLine(BattleLines.Result(_run)
+                .Append(",\"camera\":{\"x\":").Append(p.X.ToString("0.###", inv))
+                .Append(",\"z\":").Append(p.Z.ToString("0.###", inv))
+                .Append(",\"posyc\":").Append(c.posyc.ToString("0.###", inv))
+                .Append(",\"yaw\":").Append(c.posrc.ToString("0.###", inv)).Append("}}").ToString());
             _out.Flush();
         }
 

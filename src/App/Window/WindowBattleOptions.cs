@@ -19,6 +19,9 @@ public sealed class WindowBattleOptions
     /// <summary>Where the camera looks from: "high" over the whole field, "near" beside the fighting, "close" among it.</summary>
     public string View { get; init; } = "high";
 
+    /// <summary>--view was given: the camera stays a spectator after the hand-over and the gestures stay off.</summary>
+    public bool ViewGiven { get; init; }
+
     /// <summary>An input script played instead of the mouse and keyboard; null reads the devices.</summary>
     public string? InputFile { get; init; }
 
@@ -61,6 +64,7 @@ public sealed class WindowBattleOptions
             Battle = battle,
             Window = options,
             View = parsed.GetValue(view)!,
+            ViewGiven = parsed.GetResult(view) is { Implicit: false },
             InputFile = parsed.GetValue(input),
             Trace = parsed.GetValue(trace),
         };

@@ -66,6 +66,12 @@ public sealed class InputState
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// Answers whether a wheel turn at a screen point belongs to the interface (a list or panel that scrolls): such a
+    /// turn scrolls it and makes no pinch. Null: every turn pinches.
+    /// </summary>
+    public Func<Vector2, bool>? WheelCaptured { get; set; }
+
     /// <summary>Reads one frame from the source. Called by the host at the start of each frame, before any update.</summary>
     public void Update(float dt)
     {
@@ -114,7 +120,8 @@ public sealed class InputState
         }
         else
         {
-            _adapter.Update(frame, dt);
+            var fingers = frame.Wheel != 0f && WheelCaptured != null && WheelCaptured(frame.MousePosition) ? frame with { Wheel = 0f } : frame;
+            _adapter.Update(fingers, dt);
             _touches.AddRange(_adapter.Touches);
         }
 

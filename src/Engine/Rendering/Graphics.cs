@@ -42,6 +42,22 @@ public static class Graphics
         }
     }
 
+    /// <summary>
+    /// Draws <paramref name="vertexCount"/> vertices × <paramref name="instanceCount"/> instances this frame with no vertex
+    /// buffers: the shader takes every position from the buffers of <paramref name="rparams"/>'s property block.
+    /// </summary>
+    public static void RenderPrimitives(in RenderParams rparams, MeshTopology topology, int vertexCount, int instanceCount = 1)
+    {
+        if (rparams.matProps == null)
+        {
+            Debug.LogWarning("procedural draw without a property block: its shader would have no buffers; nothing drawn");
+            return;
+        }
+        if (vertexCount <= 0 || instanceCount <= 0)
+            return;
+        RenderWorld.Current.EnqueueProcedural(new QueuedProceduralDraw(rparams, rparams.matProps, vertexCount, instanceCount));
+    }
+
     /// <summary>One mesh at one matrix, this frame.</summary>
     public static void DrawMesh(Mesh? mesh, Matrix4x4 matrix, Material? material, int layer)
     {

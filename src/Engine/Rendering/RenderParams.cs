@@ -11,6 +11,7 @@ public struct RenderParams
         receiveShadows = false;
         reflectionProbeUsage = ReflectionProbeUsage.Off;
         worldBounds = null;
+        matProps = null;
     }
 
     public Material? material;
@@ -21,4 +22,7 @@ public struct RenderParams
 
     /// <summary>When set, cameras skip the whole call if this box is out of view.</summary>
     public Bounds? worldBounds;
+
+    /// <summary>Values handed to the shader on top of the material (procedural draws read their buffers from here).</summary>
+    public MaterialPropertyBlock? matProps;
 }

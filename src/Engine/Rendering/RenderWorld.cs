@@ -19,10 +19,26 @@ public sealed class RenderWorld
     internal readonly List<Light> Lights = new();
     internal readonly List<LodSwitch> LodSwitches = new();
     internal readonly List<QueuedDraw> Queue = new();
+    internal readonly List<QueuedProceduralDraw> ProceduralQueue = new();
+    private int _proceduralFrame = -1;
+    private bool _noProceduralLogged;
     private readonly Stack<QueuedDraw> _spare = new();
     private int _queueFrame = -1;
 
     public RenderSettingsState Settings { get; } = new();
+
+    /// <summary>The render scale of the window's cameras (see <see cref="ScalableBufferManager"/>).</summary>
+    internal (float Width, float Height) Scale = (1f, 1f);
+
+    /// <summary>The target the scaled cameras draw into; remade when the scaled size changes.</summary>
+    internal RenderTexture? ScaledTarget;
+
+    /// <summary>Owns <see cref="ScaledTarget"/>: no scene does, so it outlives scene changes.</summary>
+    internal readonly ResourceScope ScaleScope = new("render scale");
+
+    internal readonly List<FrameTiming> Timings = new();
+    internal bool TimingsOn;
+    internal FrameTiming[] CapturedTimings = Array.Empty<FrameTiming>();
 
     /// <summary>2-D drawing after the cameras, in order (the UI registers its canvases here); pixels, y up.</summary>
     public List<Action<IRenderBackend>> Overlays { get; } = new();
@@ -61,8 +77,28 @@ public sealed class RenderWorld
         Queue.Add(q);
     }
 
+    internal void EnqueueProcedural(QueuedProceduralDraw draw)
+    {
+        int frame = EngineContext.CurrentOrNull?.Time.FrameCount ?? 0;
+        if (frame != _proceduralFrame)
+        {
+            ProceduralQueue.Clear();
+            _proceduralFrame = frame;
+        }
+        ProceduralQueue.Add(draw);
+    }
+
+    /// <summary>True the first time a backend without procedural drawing is met (so it is said once).</summary>
+    internal bool FirstNoProcedural()
+    {
+        if (_noProceduralLogged) return false;
+        _noProceduralLogged = true;
+        return true;
+    }
+
     internal void ClearQueue()
     {
+        ProceduralQueue.Clear();
         foreach (var q in Queue)
         {
             q.Mesh = null!;

@@ -14,15 +14,55 @@ public static class SceneRenderer
     {
         var cams = world.Cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToArray();
         foreach (var cam in cams)
-            RenderCamera(device, world, cam);
+        {
+            if (cam.targetTexture == null && world.Scale != (1f, 1f))
+                RenderScaled(device, world, cam);
+            else
+                RenderCamera(device, world, cam);
+        }
         world.ClearQueue();
     }
 
     /// <summary>Draws one camera now.</summary>
-    public static void RenderCamera(GraphicsDevice device, RenderWorld world, Camera cam)
+    public static void RenderCamera(GraphicsDevice device, RenderWorld world, Camera cam) => RenderCamera(device, world, cam, RenderTargetHandle.None);
+
+    /// <summary>
+    /// A window camera at a render scale below 1: drawn into a target of the scaled window size, whose part under the
+    /// camera's rectangle is then stretched over the same part of the window.
+    /// </summary>
+    private static void RenderScaled(GraphicsDevice device, RenderWorld world, Camera cam)
     {
         var backend = device.Backend;
-        var target = cam.targetTexture != null ? cam.targetTexture.PrepareTarget(device) : RenderTargetHandle.None;
+        int fullW = backend.Width, fullH = backend.Height;
+        int w = Math.Max(1, (int)MathF.Round(fullW * world.Scale.Width));
+        int h = Math.Max(1, (int)MathF.Round(fullH * world.Scale.Height));
+        var rt = world.ScaledTarget;
+        if (rt == null || rt.IsDestroyed || rt.width != w || rt.height != h)
+        {
+            rt?.Destroy();
+            // Owned by no scene: the target outlives scene changes and is remade only when the size changes.
+            using (ResourceScope.Use(world.ScaleScope))
+                rt = world.ScaledTarget = new RenderTexture(w, h, 24, "scaled 3-D pass");
+        }
+        var target = rt.PrepareTarget(device);
+        if (!target.IsValid)
+        {
+            RenderCamera(device, world, cam);
+            return;
+        }
+        // Stretched texel by texel: a low scale shows as blocks, not as a blur.
+        if (backend is IRenderTargetFiltering f) f.SetRenderTargetFilter(target, TextureFilter.Point);
+        RenderCamera(device, world, cam, target);
+        var r = cam.rect;
+        backend.DrawTexture(backend.GetRenderTargetTexture(target),
+            new Rect(r.x * fullW, r.y * fullH, r.width * fullW, r.height * fullH),
+            new Rect(r.x * w, r.y * h, r.width * w, r.height * h), Color.white);
+    }
+
+    private static void RenderCamera(GraphicsDevice device, RenderWorld world, Camera cam, RenderTargetHandle scaled)
+    {
+        var backend = device.Backend;
+        var target = cam.targetTexture != null ? cam.targetTexture.PrepareTarget(device) : scaled;
         if (target.IsValid)
             backend.BeginRenderTarget(target);
         try
@@ -78,6 +118,7 @@ public static class SceneRenderer
                         continue;
                     backend.DrawMeshInstanced(handle, ctx.Resolve(q.Params.material), q.Matrices.AsSpan(0, q.Count));
                 }
+                DrawProcedural(device, world, cam, planes, ctx);
                 foreach (var r in blended)
                 {
                     r.Draw(ctx);
@@ -93,6 +134,38 @@ public static class SceneRenderer
         {
             if (target.IsValid)
                 backend.EndRenderTarget();
+        }
+    }
+
+    private static void DrawProcedural(GraphicsDevice device, RenderWorld world, Camera cam, Plane[] planes, SceneDrawContext ctx)
+    {
+        if (world.ProceduralQueue.Count == 0) return;
+        if (device.Backend is not IProceduralBackend p)
+        {
+            if (world.FirstNoProcedural()) Debug.LogWarning("this renderer has no procedural drawing; procedural draws are skipped");
+            return;
+        }
+        foreach (var q in world.ProceduralQueue)
+        {
+            if ((cam.cullingMask & (1 << q.Params.layer)) == 0) continue;
+            if (q.Params.worldBounds is { } b && !CameraMath.TestPlanesAabb(planes, b)) continue;
+            var buffers = new Dictionary<string, DataBufferHandle>(StringComparer.Ordinal);
+            foreach (var (name, buffer) in q.Properties.Buffers)
+            {
+                var h = buffer.Prepare(device);
+                if (h.IsValid) buffers[name] = h;
+            }
+            var material = q.Params.material;
+            p.DrawProcedural(new ProceduralDraw
+            {
+                VertexCount = q.VertexCount,
+                InstanceCount = q.InstanceCount,
+                Color = material?.color ?? Color.white,
+                Buffers = buffers,
+                Ints = new Dictionary<string, int>(q.Properties.Ints, StringComparer.Ordinal),
+                Floats = new Dictionary<string, float>(q.Properties.Floats, StringComparer.Ordinal),
+                Matrices = new Dictionary<string, System.Numerics.Matrix4x4>(q.Properties.Matrices, StringComparer.Ordinal),
+            });
         }
     }
 

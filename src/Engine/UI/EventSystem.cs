@@ -25,8 +25,15 @@ public sealed class EventSystem
     /// Wires a host's input phase: each frame <paramref name="source"/> is read and the pointer routed to the
     /// interface, before any Update runs.
     /// </summary>
-    public static InputState Attach(PlayerLoop loop, IInputSource source) =>
-        Input.Input.Attach(loop, source, () => current.Process());
+    public static InputState Attach(PlayerLoop loop, IInputSource source)
+    {
+        var state = Input.Input.Attach(loop, source, () => current.Process());
+        state.WheelCaptured = OverScroller;
+        return state;
+    }
+
+    /// <summary>A point over a control that scrolls (see-through images that only cover the screen do not count).</summary>
+    public static bool OverScroller(Vector2 position) => UiTree.FindHandler<IScrollHandler>(UiTree.HitTest(position)?.gameObject) != null;
 
     /// <summary>Pixels a press must move before it becomes a drag.</summary>
     public float pixelDragThreshold { get; set; } = 10f;

@@ -26,6 +26,7 @@ public sealed class BattleDriver : IDisposable
     private bool _wasStarted;
     private int _lastCheckpoint = -1;
     private bool _machine;
+    private bool _stopAtResult;
 
     private BattleDriver(BattleSetup setup, HeadlessHost? host)
     {
@@ -48,6 +49,14 @@ public sealed class BattleDriver : IDisposable
     /// <summary>Called after each fixed step with the tick reached, when the tick is a checkpoint.</summary>
     public Action<int, string>? Checkpoint { get; set; }
 
+    /// <summary>
+    /// Called beside <see cref="Checkpoint"/> with the hash of each part of the state, indexed by
+    /// <see cref="Simulation.StatePart"/> (the array is reused from one checkpoint to the next).
+    /// </summary>
+    public Action<int, ulong[]>? CheckpointParts { get; set; }
+
+    private readonly ulong[] _parts = new ulong[Simulation.StateParts.Count];
+
     public int CheckpointEvery { get; set; }
 
     /// <summary>The battle stops (its steps do nothing more) once the tick reaches this.</summary>
@@ -69,11 +78,16 @@ public sealed class BattleDriver : IDisposable
     /// Opens the battle scene on a headless host of its own and plays frames until the battle is handed over; fails
     /// with the reason when it cannot start.
     /// </summary>
-    public static BattleDriver Start(BattleSetup setup)
+    /// <remarks>
+    /// <paramref name="configure"/> is called before the scene opens (checkpoints, tick limit), so that nothing the
+    /// battle does during its start is missed.
+    /// </remarks>
+    public static BattleDriver Start(BattleSetup setup, Action<BattleDriver>? configure = null)
     {
         var run = new BattleDriver(setup, new HeadlessHost(setup.Settings ?? Settings.Current));
         try
         {
+            configure?.Invoke(run);
             run.Begin();
             run.Step();
             while (!run.Advance()) run.Step();
@@ -125,6 +139,11 @@ public sealed class BattleDriver : IDisposable
         }
 
         var context = _host?.Context ?? EngineContext.Current;
+        if (_setup.Seed is int seed)
+        {
+            _host?.MakeCurrent();
+            Ravelmark.Engine.Random.InitState(seed);
+        }
         GameScene.Register(context, _setup.Phases);
         SceneManager.LoadScene(GameScene.Key, LoadSceneMode.Single);
     }
@@ -150,6 +169,7 @@ public sealed class BattleDriver : IDisposable
                     return false;
                 }
                 Battle = battle;
+                if (_setup.OrderRecorder != null) Battle.OrderExecuted += _setup.OrderRecorder;
                 Controller = Battle.playero ?? throw new BattleStartException("the battle scene has no main camera with its controller");
                 Opened?.Invoke(this);
                 Enter(Phase.Loading);
@@ -182,15 +202,24 @@ public sealed class BattleDriver : IDisposable
     {
         _phase = phase;
         _phaseFrames = 0;
+        _phaseClock.Restart();
     }
+
+    /// <summary>
+    /// Real time a start step may take beyond its frames: the materials and models are made on the thread pool, and a
+    /// busy machine can take longer than the frames a virtual clock runs through in that time.
+    /// </summary>
+    public static readonly TimeSpan MinStartWait = TimeSpan.FromSeconds(60);
+
+    private readonly System.Diagnostics.Stopwatch _phaseClock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>Whether a start step is done; fails on the battle start's error or when the step has taken too many frames.</summary>
     private bool Ready(bool done, string what)
     {
         if (done) return true;
         if (Battle.errorrungame != null) throw new BattleStartException(Battle.errorrungame);
-        if (_phaseFrames++ >= _setup.MaxStartFrames)
-            throw new BattleStartException($"{what} did not finish within {_setup.MaxStartFrames} frames of {_setup.FrameDt.ToString(CultureInfo.InvariantCulture)} s");
+        if (_phaseFrames++ >= _setup.MaxStartFrames && _phaseClock.Elapsed >= MinStartWait)
+            throw new BattleStartException($"{what} did not finish within {_phaseFrames - 1} frames of {_setup.FrameDt.ToString(CultureInfo.InvariantCulture)} s ({_phaseClock.Elapsed.TotalSeconds:0} s)");
         return false;
     }
 
@@ -222,6 +251,7 @@ public sealed class BattleDriver : IDisposable
     /// <summary>Adds the requested machine seats to those the battle kind gave the computer.</summary>
     private void DriveMachineSeats()
     {
+        if (_setup.NoMachine) Controller.cantenemigos = 0;
         foreach (int seat in _setup.MachineSeats)
             if (!Controller.anadirmaquina(seat)) throw new BattleStartException($"machine seat {seat}: the computer already commands {Controller.cantenemigos} seats");
         _machine = Controller.cantenemigos > 0;
@@ -250,9 +280,13 @@ public sealed class BattleDriver : IDisposable
         for (int i = 0; i < _setup.PresentationDraws; i++) Ravelmark.Engine.Random.Range(0, 1000);
     }
 
-    /// <summary>Runs headless frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick.</summary>
+    /// <summary>
+    /// Runs headless frames until the result step, a fault, or <see cref="MaxTicks"/>; returns the last tick. The
+    /// battle stops at the fixed step of its result, so the last tick and hash do not depend on the frame length.
+    /// </summary>
     public int Run()
     {
+        _stopAtResult = true;
         while (!Over) Frame();
         return Battle.tiempobucle;
     }
@@ -260,7 +294,7 @@ public sealed class BattleDriver : IDisposable
     private void FeedOrders()
     {
         var orders = _setup.Orders;
-        while (_nextOrder < orders.Count && orders[_nextOrder].tiempo2 - 5f <= Battle.tiempobucle)
+        while (_nextOrder < orders.Count && orders[_nextOrder].tiempo2 - soldados.OrderLeadTicks <= Battle.tiempobucle)
         {
             var o = orders[_nextOrder++];
             Battle.marcarmover(o.touchp, o.tocadoo, o.mouseorigenn, o.tiempo2, o.division, o.playermid);
@@ -273,10 +307,15 @@ public sealed class BattleDriver : IDisposable
         if (CheckpointEvery > 0 && t != _lastCheckpoint && t % CheckpointEvery == 0 && t > 0)
         {
             _lastCheckpoint = t;
+            if (CheckpointParts != null)
+            {
+                Battle.StateHashParts(_parts);
+                CheckpointParts(t, _parts);
+            }
             Checkpoint?.Invoke(t, Battle.StateHashHex());
         }
         // Freeze the battle exactly at the limit, even inside a frame that still has fixed steps to run.
-        if (t >= MaxTicks) Battle.empezada = false;
+        if (t >= MaxTicks || (_stopAtResult && Battle.resultadohecho)) Battle.empezada = false;
     }
 
     /// <summary>Seconds of the virtual clock since the battle start began.</summary>

@@ -53,5 +53,17 @@ public sealed class BattleSetup
     /// <summary>Seats the computer commands besides those the kind gives it (seat 1 in story and custom battles).</summary>
     public IReadOnlyList<int> MachineSeats { get; set; } = Array.Empty<int>();
 
+    /// <summary>
+    /// Seeds the shared presentation generator (the computer opponent's, the offline rival's, drawing's) before the
+    /// battle scene opens, so that a battle with machine seats plays the same every run; null leaves it as it is.
+    /// </summary>
+    public int? Seed { get; set; }
+
+    /// <summary>The computer commands no seat, not even the one the battle kind gives it (replaying a recorded battle).</summary>
+    public bool NoMachine { get; set; }
+
+    /// <summary>Called with every order that runs in the battle, from the first (the order recorder); null for none.</summary>
+    public Action<ExecutedOrder>? OrderRecorder { get; set; }
+
     public string ArmyOf(int seat) => Armies.ElementAtOrDefault(seat) ?? Armies[0] ?? ArmyString.DefaultArmy;
 }

@@ -29,7 +29,10 @@ public static partial class ContentProviders
             store.RegisterProvider(prefix, (key, type) => ResolveBuiltIn(key, type));
     }
 
-    private static readonly string[] BuiltInPrefixes = { "modelos/", "Materials/", "WK_Standard_Units_" };
+    private static readonly string[] BuiltInPrefixes = { "modelos/", "Materials/", "WK_Standard_Units_", GrassPrefix };
+
+    /// <summary>The grass tufts of the terrain details are built-in textures: "objetos/Grass" + number.</summary>
+    public const string GrassPrefix = "objetos/Grass";
 
     /// <summary>The asset at a path below the asset root, or null when the path names nothing this content makes.</summary>
     public static object? Resolve(string path, Type requested)
@@ -56,7 +59,7 @@ public static partial class ContentProviders
         }
         if (path.EndsWith(".png", StringComparison.Ordinal) || path.EndsWith(".tga", StringComparison.Ordinal))
         {
-            var image = ArtLibrary.Get(path);
+            var image = CapturedPortraits.Find(path) ?? ArtLibrary.Get(path);
             if (image == null) return null;
             // Flag cloths and emblems go onto materials; the screens' pictures are shown as sprites.
             bool sprite = requested == typeof(Sprite) || (requested != typeof(Texture) && requested != typeof(Texture2D) && !path.StartsWith("banderas/", StringComparison.Ordinal));
@@ -68,6 +71,13 @@ public static partial class ContentProviders
     /// <summary>Bare built-in paths: "modelos/" + model key, and material paths without ".mat".</summary>
     public static object? ResolveBuiltIn(string path, Type requested)
     {
+        if (path.StartsWith(GrassPrefix, StringComparison.Ordinal))
+        {
+            var number = path[GrassPrefix.Length..];
+            return number.Length is > 0 and < 3 && number.All(char.IsAsciiDigit) && GrassArt.Tuft(path, int.Parse(number, System.Globalization.CultureInfo.InvariantCulture)) is { } tuft
+                ? ContentAssets.ToTexture(tuft)
+                : null;
+        }
         if (path.StartsWith("modelos/", StringComparison.Ordinal))
             return path.EndsWith(".prefab", StringComparison.Ordinal) ? null : TroopPrefab(path["modelos/".Length..]);
         return IsKnownMaterial(path) ? ContentAssets.ToMaterial(MaterialLibrary.Get(path)) : null;

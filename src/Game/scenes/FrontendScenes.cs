@@ -5,7 +5,7 @@ using Ravelmark.Game.Battle.Simulation;
 
 namespace Ravelmark.Game.Scenes;
 
-/// <summary>Registers every scene of the game's flow: start (0), loading (1), the hub and the battle.</summary>
+/// <summary>Registers every scene of the game's flow: start (0), loading (1), the hub, the two selection screens and the battle.</summary>
 public static class FrontendScenes
 {
     public static void Register(EngineContext context, Func<IArmySetupPhases> battlePhases = null, Func<IVideoFrameSource> video = null, Func<int> loadingChoice = null)
@@ -13,6 +13,8 @@ public static class FrontendScenes
         StartScene.Register(context, video);
         LoadingScene.Register(context, loadingChoice);
         HubScene.Register(context);
+        OfflineSelectionScene.Register(context);
+        OnlineSelectionScene.Register(context);
         GameScene.Register(context, battlePhases);
     }
 }

@@ -39,7 +39,7 @@ public static class GameScene
 
     /// <summary>Registers the scene; <paramref name="phases"/> makes the set-up phases of each battle (headless when null).</summary>
     public static void Register(EngineContext context, Func<IArmySetupPhases> phases = null) =>
-        context.Scenes.Register(Key, scene => Build(phases?.Invoke() ?? ImmediateSetupPhases.Instance));
+        context.Scenes.Register(Key, scene => Build(phases?.Invoke() ?? ImmediateSetupPhases.Instance, phases != null));
 
     /// <summary>The battle component of the open battle scene, or null.</summary>
     public static soldados Battle()
@@ -55,7 +55,7 @@ public static class GameScene
         return go;
     }
 
-    private static void Build(IArmySetupPhases phases)
+    private static void Build(IArmySetupPhases phases, bool drawn)
     {
         var catalogue = new GameObject("listasoldados").AddComponent<listasoldados>();
 
@@ -122,5 +122,6 @@ public static class GameScene
         ranking.soldadossript = battle;
         intro.soldadossript = battle;
         intro.network = online;
+        if (drawn) BattleControlsHud.Build(battle, controller);
     }
 }

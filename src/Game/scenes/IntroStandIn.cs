@@ -1,6 +1,7 @@
 #nullable disable
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle;
+using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Online;
 
 namespace Ravelmark.Game.Scenes;
@@ -8,7 +9,8 @@ namespace Ravelmark.Game.Scenes;
 /// <summary>
 /// Stands in for the battle's intro until it exists: once the armies are built (and, online, once the start
 /// signal has come) it hands the battle over as the intro's end does: <c>empezada</c>, then the controller's
-/// <c>start</c> and <c>moverya</c>.
+/// <c>start</c> and <c>moverya</c>, with the camera where the intro's flight ends and the division cards and the
+/// box button shown.
 /// </summary>
 public class IntroStandIn : Component
 {
@@ -29,6 +31,15 @@ public class IntroStandIn : Component
         {
             c.start = true;
             c.moverya = true;
+            if (c.Cam != null)
+            {
+                c.colocarfinintro();
+                ControlsTrace.Attach(soldadossript, c);
+            }
         }
+        soldadossript.buscarcontrolespanel();
+        foreach (var d in soldadossript.divisioneslista ?? Array.Empty<soldados.tipo_division>())
+            if (d != null && d.marcador && d.soldados > 0) d.marcador.SetActive(true);
+        if (soldadossript.bhacercuadro) soldadossript.bhacercuadro.SetActive(true);
     }
 }

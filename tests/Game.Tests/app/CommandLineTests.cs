@@ -98,11 +98,12 @@ public class CommandLineTests
         }, out string? error);
         Assert.True(o != null, error);
         Assert.Equal((320, 180, 0.05f, 1, "s.png"), (o.Window.Width, o.Window.Height, o.Window.FrameDt, o.Window.Frames, o.Window.ScreenshotPath));
-        Assert.Equal(("close", "steps.txt", true), (o.View, o.InputFile, o.Trace));
+        Assert.Equal(("close", true, "steps.txt", true), (o.View, o.ViewGiven, o.InputFile, o.Trace));
         Assert.Equal((3, true, 40, 0.05f), (o.Battle.Seats, o.Battle.Online, o.Battle.MaxTicks, o.Battle.FrameDt));
 
         // Without --frame-dt the window runs on the wall clock, without --screenshot until it is closed.
         var plain = WindowBattleOptions.Parse(Array.Empty<string>(), out error)!;
         Assert.Equal((1280, 720, (float?)null, (int?)null, "high", false), (plain.Window.Width, plain.Window.Height, plain.Window.FrameDt, plain.Window.Frames, plain.View, plain.Trace));
+        Assert.False(plain.ViewGiven);
     }
 }

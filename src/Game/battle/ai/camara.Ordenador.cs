@@ -9,7 +9,7 @@ namespace Ravelmark.Game.Battle.Presentation;
 /// <summary>
 /// The computer opponent: every few seconds of game time one pass over one machine-driven seat gives each free
 /// division a move or an attack by its troop kind, then keeps the seat's king by its escort or away from a threat.
-/// It runs on one device only and reads display positions; its orders reach the battle as ordinary orders.
+/// It runs on one device only and reads display positions; its orders reach the battle through the order queue.
 /// </summary>
 public partial class camara
 {
@@ -22,11 +22,14 @@ public partial class camara
     /// </summary>
     public Func<int, int, int> sorteo = Ravelmark.Engine.Random.Range;
 
-    /// <summary>Runs an order at once on a device that plays the machine; the battle's order execution unless replaced.</summary>
+    /// <summary>
+    /// Gives an order on a device that plays the machine: queued for the next tick through the battle's order queue
+    /// (so it is journaled and recorded like every other) unless replaced (tests).
+    /// </summary>
     public Action<Vec3, Vec3, int, int, bool> ejecutarorden;
 
     /// <summary>Where online orders go instead of the network component's agreement, when set (tests, a replacement layer).</summary>
-    public Action<Vec3, int, Vec3, float, int, int> enviarordenonline;
+    public Action<Vec3, int, Vec3, float, bool, int> enviarordenonline;
 
     /// <summary>Honour points from which the computer plays its harder mode.</summary>
     public const int PuntosModoDificil = 100;
@@ -253,7 +256,7 @@ public partial class camara
         if (jugar)
         {
             if (ejecutarorden != null) ejecutarorden(destino, segundo, playerenemigo, tocado, true);
-            else battle.movesoldiers(destino, segundo, playerenemigo, tocado, true);
+            else battle.marcarmover(destino, tocado, segundo, battle.tiempobucle + soldados.OrderLeadTicks, true, playerenemigo);
         }
         else if (enviarordenonline != null)
         {
@@ -261,7 +264,7 @@ public partial class camara
         }
         else if (network is relayngo red)
         {
-            red.CmdOnChangeTouch(destino, tocado, segundo, battle.tiempobucle, esdivisionaux != 0, playerenemigo);
+            red.CmdOnChangeTouch(destino, tocado, segundo, battle.tiempobucle, esdivisionaux, playerenemigo);
         }
     }
 }

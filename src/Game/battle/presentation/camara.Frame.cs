@@ -15,11 +15,14 @@ public partial class camara
     public bool mostrarbanderas;
 
     /// <summary>
-    /// The controller's per-frame entry, called by the battle's frame step: the computer opponent's pass every few
-    /// seconds of game time on a device that plays the machine. Touch input and camera motion join it here.
+    /// The controller's per-frame entry, called by the battle's frame step once the player has the battle: the
+    /// input frame (gestures, camera, orders), then the computer opponent's pass every few seconds of game time on a
+    /// device that plays the machine.
     /// </summary>
     public void camaraaccion()
     {
+        if (!start || !moverya) return;
+        moverraton2();
         ordenadorpaso(Time.time);
     }
 }

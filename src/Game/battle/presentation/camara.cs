@@ -4,8 +4,8 @@ using Ravelmark.Engine;
 namespace Ravelmark.Game.Battle.Presentation;
 
 /// <summary>
-/// The battle camera and touch controller on the main camera: for now only the fields the rest of the battle reads
-/// and writes, with their starting values; the orbit camera and the touch handling are added to this class later.
+/// The battle camera and touch controller on the main camera: the fields the rest of the battle reads and writes,
+/// with their starting values (gestures, orders, orbit camera, markers and layouts are in the other partial files).
 /// </summary>
 public partial class camara : Component
 {
@@ -25,8 +25,8 @@ public partial class camara : Component
     /// <summary>Set by the battle start when the device does not play against the machine.</summary>
     public bool partidaonline;
 
-    /// <summary>Map size for the camera's bounds; 1200 for the four-seat layout flag.</summary>
-    public int tamanomapa;
+    /// <summary>Side of the battlefield in metres for the camera's bounds; 1200 for the four-seat layout flag.</summary>
+    public int tamanomapa = 600;
 
     /// <summary>The device hosts the online battle.</summary>
     public bool soyserver;
@@ -55,8 +55,8 @@ public partial class camara : Component
     /// <summary>Set by no code: 0 unless the scene sets it.</summary>
     public int playeryo;
 
-    /// <summary>The controller's whole-division flag.</summary>
-    public int esdivisionaux = 1;
+    /// <summary>The whole-division flag of the next orders (every selection sets it).</summary>
+    public bool esdivisionaux = true;
 
     /// <summary>The network component (set in the scene) and the battle component.</summary>
     public object network;
@@ -65,14 +65,14 @@ public partial class camara : Component
     /// <summary>Number of seats.</summary>
     public int Playerss = 2;
 
-    /// <summary>The soldier index of the division panel's order, -1 none.</summary>
+    /// <summary>A soldier of the last selected own division, -1 when nothing is selected; orders need one.</summary>
     public int tocadoaux = -1;
 
-    /// <summary>The tick of the controller's last order.</summary>
-    public int ultimotiempo;
+    /// <summary>The tick of the controller's last order (only grows).</summary>
+    public int ultimotiempo = -1;
 
-    /// <summary>The local seat as the controller knows it.</summary>
-    public int PlayerId;
+    /// <summary>The local seat of an online battle as the lobby set it (-1 offline); the controls read <c>soldados.playerid</c>.</summary>
+    public int PlayerId = -1;
 
     /// <summary>Seats whose orders this device plays (online set-up).</summary>
     public int Playerjugar;

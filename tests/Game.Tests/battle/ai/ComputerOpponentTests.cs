@@ -285,4 +285,23 @@ public class ComputerOpponentTests
         Assert.Equal((shooter, new Vec3(300, 0, 270), 3f), (order.tocado, order.touch, order.touch2.x));
         Assert.True(order.division);
     }
+
+    [Fact]
+    public void OnADevicePlayingTheMachineTheOrdersAreQueuedForTheNextTick()
+    {
+        var f = new Field().Draws(90);
+        f.Camera.ejecutarorden = null;
+        f.Battle.movimientos = Enumerable.Range(0, soldados.total_movs).Select(_ => new soldados.tipo_mover()).ToArray();
+        f.Battle.tiempobucle = 400;
+        f.Add(0, 0, 0, 100, 100, king: true);
+        f.Add(1, 0, 1, 300.7f, 150);
+        int shooter = f.Add(15, 1, 3, 300.7f, 300);
+        f.Pass();
+
+        // Through the queue (and so the journal and the order record), one tick ahead, never run at once.
+        var order = Assert.Single(f.Battle.movimientos, m => m.activo);
+        Assert.Equal(401f, order.tiempo);
+        Assert.Equal(shooter, order.tocado);
+        Assert.Equal(0, f.Battle.ExecutedOrderCount);
+    }
 }

@@ -61,7 +61,8 @@ public class DeathTests
     [Fact]
     public void ADecidingDeathDuringTheIntroEndsTheBattleOnceTheControllerIsHandedOver()
     {
-        using var f = new PresentationFixture(b => b.Division(0, 1, 2, 2, 300f, 250f).Division(1, 1, 1, 2, 300f, 300f));
+        // The tick decides (the standing is taken at the end of the tick the death fell in); the frame shows it.
+        using var f = new PresentationFixture(b => b.Division(0, 1, 2, 2, 300f, 250f).Division(1, 1, 1, 2, 300f, 300f), simulate: true);
         var b = f.Battle;
         b.HeadlessControllerStarted = false;
         f.LookAtSoldier(0, 20f);
@@ -69,6 +70,7 @@ public class DeathTests
         f.Frames(3);
         Assert.False(b.resultadohecho);
         Assert.False(b.playersvivos[1]);
+        Assert.True(b.finpendiente);
         b.HeadlessControllerStarted = true;
         f.Frame();
         Assert.True(b.resultadohecho);

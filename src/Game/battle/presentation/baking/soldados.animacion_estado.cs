@@ -50,6 +50,21 @@ public partial class soldados
             }
         }
 
+        /// <summary>
+        /// Draws the list at the clock frame, re-baking when the frame moved on (the second mesh re-oriented with
+        /// <paramref name="redireccionar"/>); it keeps the meshes and their last-drawn frame as they are, so a caller
+        /// that draws through it owns when they are freed.
+        /// </summary>
+        public void imprimir2(List<Matrix4x4> list, int contframe, in RenderParams rp, in RenderParams rpb, bool redireccionar)
+        {
+            if (list.Count == 0) return;
+            animacion_estado b = materialauxiliar ? banimacion : null;
+            if (frameactual != Frame(contframe) || mes == null) actualizarmes(contframe, false);
+            if (b != null && (b.frameactual != b.Frame(contframe) || b.mes == null)) b.actualizarmes(contframe, redireccionar);
+            Graphics.RenderMeshInstanced(rp, mes, 0, list);
+            if (b != null) Graphics.RenderMeshInstanced(rpb, b.mes, 0, list);
+        }
+
         /// <summary>Draws the current mesh over a list without re-baking.</summary>
         public void imprimir3(List<Matrix4x4> list, in RenderParams rp)
         {

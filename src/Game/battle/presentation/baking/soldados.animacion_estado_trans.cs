@@ -45,6 +45,27 @@ public partial class soldados
             if (b != null) Graphics.RenderMeshInstanced(rpb, b.mes[pos], 0, list);
         }
 
+        /// <summary>
+        /// Draws slot <paramref name="pos"/> at the clock frame, re-baking when the frame moved on; unlike
+        /// <see cref="imprimir"/> it neither frees meshes nor records the frame it drew at.
+        /// </summary>
+        public void imprimir2(List<Matrix4x4> list, int contframe, in RenderParams rp, in RenderParams rpb, int pos, int ani1, int ani2)
+        {
+            if (list.Count == 0 || pos < 0 || pos >= frameactual.Count) return;
+            var b = materialauxiliar ? banimacion : null;
+            if (b != null && pos >= b.frameactual.Count) b = null;
+            if (frameactual[pos] != Frame(contframe) || mes[pos] == null) actualizarmes(contframe, pos, ani1, ani2);
+            if (b != null && (b.frameactual[pos] != b.Frame(contframe) || b.mes[pos] == null)) b.actualizarmes(contframe, pos, ani1, ani2);
+            Graphics.RenderMeshInstanced(rp, mes[pos], 0, list);
+            if (b != null) Graphics.RenderMeshInstanced(rpb, b.mes[pos], 0, list);
+        }
+
+        /// <summary>Draws slot <paramref name="pos"/>'s current mesh over a list without re-baking (nothing while it has none).</summary>
+        public void imprimir3(List<Matrix4x4> list, in RenderParams rp, int pos)
+        {
+            if (list.Count > 0 && pos >= 0 && pos < mes.Length && mes[pos] != null) Graphics.RenderMeshInstanced(rp, mes[pos], 0, list);
+        }
+
         /// <summary>Bakes slot <paramref name="pos"/> (states <paramref name="ani1"/> to <paramref name="ani2"/>) at the clock frame.</summary>
         public void actualizarmes(int contframe, int pos, int ani1, int ani2)
         {

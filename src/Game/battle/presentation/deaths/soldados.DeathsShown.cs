@@ -26,6 +26,12 @@ public partial class soldados
         S.cercagirar = false;
         var K = S.soldrival;
 
+        if (amigosseleccionados.Contains(F.division))
+        {
+            puntos--;
+            playero?.borrar_un_indicador(F.division, _vivosdivision);
+        }
+
         if ((S.rival == 5 || S.rival == 7) && S.visibles && incendio)
         {
             var fx = Instantiate(incendio, new Vector3(S.posicionesimpbuena.x, S.altura + 0.5f, S.posicionesimpbuena.z),
@@ -43,6 +49,7 @@ public partial class soldados
         }
         if ((F.tipo == 5 || F.tipo == 7) && S.fuego) S.fuego.SetActive(false);
 
+        MarcadorDivision(D, F);
         if (D.soldados <= 0)
         {
             if (D.bandera) Destroy(D.bandera);
@@ -55,6 +62,39 @@ public partial class soldados
 
         MostrarMuerte(S, D);
         S.procesarmuerte = true;
+    }
+
+    /// <summary>
+    /// The division's card after a death: a wiped-out own division's card goes dark and the division leaves the
+    /// selection; otherwise the card shows the soldiers left. A wiped-out rival division stops being the last one.
+    /// </summary>
+    private void MarcadorDivision(tipo_division D, soldadofijo F)
+    {
+        if (F.player == playerid)
+        {
+            if (D.soldados <= 0)
+            {
+                if (D.marcador)
+                {
+                    var t = D.marcador.transform;
+                    var fondo = t.Find("fondofondo")?.GetComponent<Ravelmark.Engine.UI.Image>();
+                    if (fondo != null) fondo.color = negro;
+                    foreach (string hijo in new[] { "text", "circulo2", "circulo3", "fondo", "captura" })
+                        t.Find(hijo)?.gameObject.SetActive(false);
+                }
+                if (D.activar) D.activar.SetActive(false);
+                if (amigosseleccionados.Contains(F.division)) deseleccionar(F.division);
+            }
+            else
+            {
+                if (D.textomarcador != null) D.textomarcador.text = D.soldados.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (D.imagenmarcador != null) D.imagenmarcador.color = rojo2;
+            }
+        }
+        else if (D.soldados <= 0 && anteriordivision == F.division)
+        {
+            anteriordivision = -1;
+        }
     }
 
     /// <summary>Shows a death: a removed body, a live death sequence, or a baked death list entry.</summary>

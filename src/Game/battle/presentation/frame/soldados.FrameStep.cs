@@ -39,6 +39,9 @@ public partial class soldados
     private int _frameataque;
     private float _s, _lim6, _lim9, _w0;
 
+    /// <summary>Living soldiers of the walked division met so far in this frame.</summary>
+    private int _vivosdivision;
+
     /// <summary>The frame step runs once per rendered frame.</summary>
     public override void Update() => pasoframe();
 
@@ -205,6 +208,7 @@ public partial class soldados
             {
                 ReiniciarContadores();
                 divant = d;
+                _vivosdivision = 0;
             }
             if (d != divcadaver)
             {
@@ -220,6 +224,7 @@ public partial class soldados
                     PrepararDivision(d, habia);
                 }
                 ProcesarSoldado(S);
+                _vivosdivision++;
             }
             else if (!S.procesarmuerte && !haciendobucle)
             {

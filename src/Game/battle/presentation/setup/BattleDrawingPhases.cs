@@ -46,6 +46,16 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
         battle.soulSound3 = Clip("soulSound3");
         battle.music1 = Clip("music1");
         battle.music3 = Clip("music3");
+        battle.yesSound = Clip("yesSound");
+        battle.arrowSound = Clip("arrowSound");
+        battle.deadSound3 = Clip("deadSound3");
+        battle.deadSound4 = Clip("deadSound4");
+        battle.soulSound4 = Clip("soulSound4");
+        battle.stepSound = Clip("stepSound");
+        battle.stepSound1 = Clip("stepSound1");
+        battle.stepSound2 = Clip("stepSound2");
+        battle.stepSound3 = Clip("stepSound3");
+        battle.onitSound = Clip("onitSound");
     }
 
     private static AudioSource Loop(GameObject go, string clip)
@@ -66,16 +76,36 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
         return c;
     }
 
-    public Task Materials(soldados battle)
+    /// <summary>
+    /// The shared materials, loaded one after the other: the two selection looks, the tap circle's and the attack and
+    /// move lines'; then the render parameters. A material that fails to load is left unset (a plain one stands in
+    /// for the render parameters), and the step still ends.
+    /// </summary>
+    public async Task Materials(soldados battle)
     {
+        battle.materialseleccion = await Material("Materials/seleccione.mat");
+        battle.materialseleccion2 = await Material("Materials/Shadow2.mat");
+        battle.materialcirculo = await Material("Materials/circulo3.mat");
+        battle.circulo1 = await Material("Materials/circulo.mat");
+        battle.circulo2 = await Material("Materials/cirulo2.mat");
+        if (battle.circleRenderer != null && battle.materialcirculo != null) battle.circleRenderer.sharedMaterial = battle.materialcirculo;
         battle.rpsombra = new RenderParams(Plano("Materials/Shadow2", new Color(0f, 0f, 0f, 0.35f)));
-        battle.rpseleccionar = new RenderParams(Plano("Materials/seleccione", new Color(1f, 0.9f, 0.4f, 0.8f)));
-        battle.rpseleccionar2 = new RenderParams(Plano("Materials/seleccione2", new Color(1f, 0.3f, 0.25f, 0.8f)));
-        battle.rpbandera = new RenderParams(new Material(Shader.Unlit) { color = Color.white }) { layer = 9 };
-        battle.rpflecha = new RenderParams(new Material(Shader.Lit) { color = new Color(0.3f, 0.22f, 0.12f, 1f) }) { layer = 8 };
+        battle.rpseleccionar2 = new RenderParams(battle.materialseleccion ?? Plano("Materials/seleccione", new Color(1f, 0.9f, 0.4f, 0.8f)));
+        battle.rpseleccionar = new RenderParams(battle.materialseleccion2 ?? Plano("Materials/Shadow2", new Color(0f, 0f, 0f, 0.45f)));
+        battle.rpbandera = new RenderParams(battle.banderamat ?? new Material(Shader.Unlit) { color = new Color(0.95f, 0.75f, 0.2f, 1f) }) { layer = 9 };
+        battle.rpflecha = new RenderParams(battle.materialflecha ?? new Material(Shader.Lit) { color = new Color(0.3f, 0.22f, 0.12f, 1f) }) { layer = 8 };
         battle.flechamesh ??= MeshShapes.Box(new Vector3(1.6f, 0.06f, 0.06f), new Color(0.35f, 0.25f, 0.15f, 1f), default, "flecha");
-        battle.banderamesh ??= MeshShapes.Box(new Vector3(0.05f, 2.5f, 0.05f), Color.white, new Vector3(0f, 1.25f, 0f), "bandera");
-        return Task.CompletedTask;
+        // The destination marker: a square in its xy plane, so that the markers' quarter turn about x lays it flat.
+        battle.banderamesh ??= MeshShapes.Box(new Vector3(1f, 1f, 0.02f), Color.white, default, "bandera");
+    }
+
+    private static async Task<Material> Material(string path)
+    {
+        var h = Assets.LoadAsync<Material>(soldados.prefijoassets + path);
+        await h;
+        if (h.Status == AsyncOperationStatus.Succeeded && h.Result != null) return h.Result;
+        Debug.LogWarning($"battle: the shared material \"{path}\" did not load; a plain one stands in");
+        return null;
     }
 
     private static Material Plano(string name, Color c) =>

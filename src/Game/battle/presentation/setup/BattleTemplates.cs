@@ -29,15 +29,29 @@ public static class BattleTemplates
         var root = new GameObject("marcadordivision", typeof(RectTransform));
         var rt = (RectTransform)root.transform;
         rt.sizeDelta = new Vector2(68f, 90f);
-        UiFactory.CreateImage("fondofondo", rt, Color.white);
-        UiFactory.CreateImage("captura", rt, Color.white);
-        UiFactory.CreateImage("infanteria1", rt, Color.white);
-        UiFactory.CreateImage("seleccionado", rt, new Color(1f, 0.85f, 0.3f, 1f));
-        UiFactory.CreateImage("circulo2", rt, Color.white);
-        UiFactory.CreateObject("activar", rt);
-        UiFactory.CreateText("cantidad", rt, "0", 16, UiFactory.TextColor, TextAnchor.LowerCenter);
+        rt.pivot = Vector2.Zero;
+        // Background, portrait, troop icon, selection frame, count circle and count, each in its place on the card.
+        Place(UiFactory.CreateImage("fondofondo", rt, Color.white), 0f, 0f, 68f, 90f);
+        Place(UiFactory.CreateImage("captura", rt, new Color(1f, 1f, 1f, 0.9f)), 4f, 22f, 60f, 64f);
+        Place(UiFactory.CreateImage("infanteria1", rt, Color.white), 4f, 66f, 20f, 20f);
+        var marco = UiFactory.CreateImage("seleccionado", rt, new Color(1f, 0.85f, 0.3f, 0.5f));
+        Place(marco, 0f, 0f, 68f, 90f);
+        marco.raycastTarget = false;
+        Place(UiFactory.CreateImage("circulo2", rt, new Color(0.1f, 0.12f, 0.16f, 0.85f)), 4f, 2f, 60f, 18f);
+        var activar = UiFactory.CreateImage("activar", rt, new Color(1f, 0.85f, 0.3f, 0.45f));
+        Place(activar, 0f, 0f, 68f, 90f);
+        activar.raycastTarget = false;
+        var n = UiFactory.CreateText("cantidad", rt, "0", 16, UiFactory.TextColor, TextAnchor.LowerCenter);
+        Place(n, 4f, 2f, 60f, 18f);
+        n.raycastTarget = false;
         root.SetActive(false);
         return root;
+    }
+
+    private static void Place(Graphic g, float x, float y, float w, float h)
+    {
+        UiFactory.PlaceBottomLeft((RectTransform)g.transform, x, y, w, h);
+        if (g is not Text) g.raycastTarget = g.raycastTarget && g.gameObject.name is "fondofondo";
     }
 
     /// <summary>The content's flag with its three poles hidden: the markers phase shows the one a division carries.</summary>

@@ -71,7 +71,8 @@ public sealed partial class VisualSetupPhases
 
             var card = EngineObject.Instantiate(battle.marcadordivision);
             card.SetActive(false);
-            var pantalla = GameObject.Find("Pantalla");
+            // The battle's control layer covers the screen, so the bar sits along its bottom edge; else the loading screen's.
+            var pantalla = GameObject.Find("controles") ?? GameObject.Find("Pantalla");
             if (pantalla) card.transform.SetParent(pantalla.transform, false);
             card.transform.localScale = new Vector3(battle.auxpm, battle.auxpm, battle.auxpm);
             if (!rey)
@@ -82,7 +83,16 @@ public sealed partial class VisualSetupPhases
             var retrato = await Load<Sprite>(PortraitKey(w.carpetadiv, tipo, w.fraccion, rey));
             if (retrato != null) ImageOf(card, "captura").overrideSprite = retrato;
             Child(card, "infanteria1").name = "fondo";
-            if (card.transform is RectTransform rt) rt.anchoredPosition = CardPosition(battle.auxpm, w.n);
+            if (card.transform is RectTransform rt)
+            {
+                // The division bar runs along the bottom edge from the left.
+                rt.anchorMin = rt.anchorMax = Vector2.Zero;
+                rt.anchoredPosition = CardPosition(battle.auxpm, w.n);
+                battle.posydiv = rt.anchoredPosition.Y;
+            }
+            var boton = card.AddComponent<Button>();
+            card.AddComponent<ControlPress>().battle = battle;
+            boton.onClick.AddListener(() => battle.movermarcador(card));
             ImageOf(card, "fondofondo").color = battle.azul2;
             battle.totaldivp++;
             card.name = "marcador" + w.slot.ToString(CultureInfo.InvariantCulture);

@@ -38,6 +38,11 @@ public partial class soldados
     /// <summary>Background colour of the division cards.</summary>
     public Color azul2 = new(0.16078432f, 0.5019608f, 0.7254902f, 1f);
 
+    /// <summary>The card colours of a death: white, the dark of a wiped-out division, the red of a loss.</summary>
+    public Color blanco = new(236f / 255f, 240f / 255f, 241f / 255f, 1f);
+    public Color negro = new(44f / 255f, 62f / 255f, 80f / 255f, 1f);
+    public Color rojo2 = new(192f / 255f, 57f / 255f, 43f / 255f, 1f);
+
     /// <summary>How many cards the local player's divisions have.</summary>
     public int totaldivp;
 

@@ -190,5 +190,15 @@ public partial class soldados
         /// <summary>The flag's life bar.</summary>
         [DisplayOnly]
         public GameObject barravida;
+
+        /// <summary>The path line shows an attack (1) or a move (3).</summary>
+        [DisplayOnly]
+        public bool arrow1;
+        [DisplayOnly]
+        public bool arrow3;
+
+        /// <summary>Orders given to the division in an online battle.</summary>
+        [DisplayOnly]
+        public int ordenes;
     }
 }

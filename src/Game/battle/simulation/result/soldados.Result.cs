@@ -4,9 +4,9 @@ using Ravelmark.Game.Battle.Simulation;
 namespace Ravelmark.Game.Battle;
 
 /// <summary>
-/// The end of a battle on this device: the count of deaths and the result rule run once a frame, the time limit,
-/// and the result step that saves gold, stage, last result and streaks and then starts the results sequence.
-/// Nothing here changes a simulated value, so devices that end at different frames still simulate alike.
+/// The end of a battle: the standing and the end-of-battle decision taken once per tick against that tick's state
+/// (new deaths, the time limit's tick), and the result step that saves gold, stage, last result and streaks and then
+/// starts the results sequence. The frame step only shows an end that a tick decided while the intro still ran.
 /// </summary>
 public partial class soldados
 {
@@ -22,33 +22,50 @@ public partial class soldados
     /// <summary>The result step wrote its rewards and counters to the save file; false when a save failed.</summary>
     public bool resultadoguardado;
 
-    /// <summary>Deaths of <see cref="muertesorden"/> the frame step has counted.</summary>
+    /// <summary>The tick count when the result step ran, −1 before; the same on every device for a tick's decision.</summary>
+    public int tickresultado = -1;
+
+    /// <summary>Deaths of <see cref="muertesorden"/> the standing has counted (at the end of the tick they fell in).</summary>
     internal int muertescontadas;
 
-    /// <summary>A death decided the battle before the controller was handed over (during the intro): the end waits for it.</summary>
+    /// <summary>A tick decided the battle before the controller was handed over (during the intro): the end waits for it.</summary>
     public bool finpendiente;
 
     /// <summary>
-    /// The frame step's count of deaths and end-of-battle decision, called once a frame by every host: each new
-    /// death refreshes the leader and the beaten seats, and when that decides the battle while the controller is
-    /// started the result step runs. Does nothing before the battle has begun or while a slice runs.
+    /// The decision of one tick, at its end, in tick order on every device: when soldiers fell in the tick the
+    /// standing refreshes the leader and the beaten seats; the time limit's tick sets
+    /// <see cref="limitetiempoalcanzado"/>. Either may decide the battle for this seat; the result step then runs
+    /// at once when the controller is started, or waits for it.
     /// </summary>
-    public void contarmuertes()
+    private void DecideTick()
     {
-        if (!empezada || haciendobucle || soldiers == null || playersvivos == null) return;
-        if (muertesorden == null || muertesorden.Length < soldiers.Length) Array.Resize(ref muertesorden, soldiers.Length);
-        while (muertescontadas < contmuertes)
+        bool decidido = false;
+        if (playersvivos != null && muertescontadas < contmuertes)
         {
-            muertescontadas++;
-            bool decidido = ResultRules.Standing(
+            // The tallies are those of the tick's end, so one standing covers every death of the tick.
+            muertescontadas = contmuertes;
+            decidido = ResultRules.Standing(
                 Playerss, vidasplayers, vidasplayersinicio, vidastotalplayers, vidatotal, playersvivos, ref totalplayersvivos,
                 playerid, out int lider);
             playerganador = lider;
-            // A deciding death while the intro still runs is kept, not lost: the seat it beat is already marked out,
-            // so no later death would decide again.
-            if (decidido && controladoriniciado()) pasoresultado();
-            else if (decidido && !resultadohecho) finpendiente = true;
         }
+        if (!limitetiempoalcanzado && tiempobucle >= tickslimite)
+        {
+            limitetiempoalcanzado = true;
+            decidido = true;
+        }
+        if (!decidido || resultadohecho) return;
+        if (controladoriniciado()) pasoresultado();
+        else finpendiente = true;
+    }
+
+    /// <summary>
+    /// The frame step's part of the end, called once a frame by every host: a battle that a tick decided during the
+    /// intro ends once the controller is handed over. Does nothing before the battle has begun or while a slice runs.
+    /// </summary>
+    public void contarmuertes()
+    {
+        if (!empezada || haciendobucle) return;
         if (finpendiente && !resultadohecho && controladoriniciado())
         {
             finpendiente = false;
@@ -78,6 +95,7 @@ public partial class soldados
             textoresultado = "YOU LOST";
         }
         resultadohecho = true;
+        tickresultado = tiempobucle;
         sonidoresultado(gana);
         bool contra = false;
         contramaquina(ref contra);

@@ -77,6 +77,7 @@ public partial class soldados
         if (posiciones2 == null || movimientos == null) AllocateSceneTables();
 
         tiempoinicio = RealTime();
+        tickslimite = TicksForLimit(FixedStep());
         StreaksAndCounters();
         await fasesinicio.Screen(this);
         textocarga();

@@ -7,23 +7,43 @@ namespace Ravelmark.Game.Battle;
 public partial class soldados
 {
     /// <summary>
-    /// FNV-1a 64 over the raw bits of every simulated field: clocks and counters, the generator's state, the order
-    /// queue, the division table and every soldier in id order (with its fine-grid slots), then the coarse grid.
-    /// Display fields are left out, so drawing never changes the hash. Allocation-free.
+    /// FNV-1a 64 over the raw bits of every simulated field, part by part (<see cref="StatePart"/>): clocks and
+    /// counters, the generator's state, the pending orders, the division table, the soldiers of each seat in id
+    /// order, then the grids; the whole hash is FNV-1a 64 over the part hashes in that order. Display fields and
+    /// device-local end state are left out, so neither drawing nor the frame length changes it. Allocation-free.
     /// </summary>
     public ulong StateHash()
     {
-        Fnv1a64 h = Fnv1a64.Create();
-        HashClocks(ref h);
-        HashQueue(ref h);
-        HashDivisions(ref h);
-        HashSoldiers(ref h);
-        HashCoarseGrid(ref h);
-        return h.Value;
+        Span<ulong> parts = stackalloc ulong[StateParts.Count];
+        StateHashParts(parts);
+        return StateParts.Combine(parts);
     }
 
     /// <summary>The state hash as 16 hex digits.</summary>
     public string StateHashHex() => StateHash().ToString("x16");
+
+    /// <summary>Fills <paramref name="parts"/> (at least <see cref="StateParts.Count"/> long) with the hash of each part, indexed by <see cref="StatePart"/>.</summary>
+    public void StateHashParts(Span<ulong> parts)
+    {
+        if (parts.Length < StateParts.Count) throw new ArgumentException($"{StateParts.Count} parts, room for {parts.Length}", nameof(parts));
+        Fnv1a64 h = Fnv1a64.Create();
+        HashClocks(ref h);
+        parts[(int)StatePart.Clocks] = h.Value;
+        h = Fnv1a64.Create();
+        HashGenerator(ref h);
+        parts[(int)StatePart.Generator] = h.Value;
+        h = Fnv1a64.Create();
+        HashQueue(ref h);
+        parts[(int)StatePart.Queue] = h.Value;
+        h = Fnv1a64.Create();
+        HashDivisions(ref h);
+        parts[(int)StatePart.Divisions] = h.Value;
+        HashSoldiers(parts);
+        h = Fnv1a64.Create();
+        HashFineSlots(ref h);
+        HashCoarseGrid(ref h);
+        parts[(int)StatePart.Grids] = h.Value;
+    }
 
     private void HashClocks(ref Fnv1a64 h)
     {
@@ -62,9 +82,10 @@ public partial class soldados
         h.Add(vidatotal);
         h.Add(totalplayersvivos);
         h.Add(playerganador);
-        h.Add(ganador);
         h.Add(simulaciondetenida);
         h.Add(limitetiempoalcanzado);
+        h.Add(tickslimite);
+        h.Add(muertescontadas);
         AddInts(ref h, vidasplayers);
         AddInts(ref h, vidasplayersinicio);
         AddInts(ref h, vidastotalplayers);
@@ -74,6 +95,10 @@ public partial class soldados
             for (int i = 0; i < playersvivos.Length; i++) h.Add(playersvivos[i]);
         if (especiales != null)
             for (int i = 0; i < contespeciales && i < especiales.Length; i++) h.Add(especiales[i]);
+    }
+
+    private void HashGenerator(ref Fnv1a64 h)
+    {
         var (x, y, z, w) = generador.State;
         h.Add(x);
         h.Add(y);
@@ -81,12 +106,15 @@ public partial class soldados
         h.Add(w);
     }
 
+    // The pending orders in the order they will run; a free slot's leftovers are no state, and neither is the
+    // number of the slot an order happened to take, only its place among the pending ones.
     private void HashQueue(ref Fnv1a64 h)
     {
         if (movimientos == null) return;
         for (int k = 0; k < movimientos.Length; k++)
         {
             tipo_mover m = movimientos[k];
+            if (!m.activo) continue;
             h.Add(m.activo);
             h.Add(m.tiempo);
             h.Add(m.tocado);
@@ -167,71 +195,103 @@ public partial class soldados
         }
     }
 
-    private void HashSoldiers(ref Fnv1a64 h)
+    // The soldiers of each seat into that seat's part, each with its index in the table.
+    private void HashSoldiers(Span<ulong> parts)
+    {
+        Fnv1a64 seat0 = Fnv1a64.Create(), seat1 = Fnv1a64.Create(), seat2 = Fnv1a64.Create(), seat3 = Fnv1a64.Create();
+        if (soldiers != null)
+        {
+            for (int i = 0; i < soldiers.Length; i++)
+            {
+                soldado s = soldiers[i];
+                int seat = s?.variable?.fijo?.player ?? 0;
+                switch (seat)
+                {
+                    case 1: HashSoldier(ref seat1, i, s); break;
+                    case 2: HashSoldier(ref seat2, i, s); break;
+                    case 3: HashSoldier(ref seat3, i, s); break;
+                    default: HashSoldier(ref seat0, i, s); break;
+                }
+            }
+        }
+        parts[(int)StatePart.Seat0] = seat0.Value;
+        parts[(int)StatePart.Seat1] = seat1.Value;
+        parts[(int)StatePart.Seat2] = seat2.Value;
+        parts[(int)StatePart.Seat3] = seat3.Value;
+    }
+
+    private static void HashSoldier(ref Fnv1a64 h, int i, soldado s)
+    {
+        h.Add(i);
+        if (s == null)
+        {
+            h.Add(-1);
+            return;
+        }
+        soldadovar v = s.variable;
+        h.Add(v.soy);
+        h.Add(v.fijo == null ? -1 : v.fijo.division);
+        AddVec(ref h, v.destinos2);
+        h.Add(v.carga);
+        AddVec(ref h, v.posiciones);
+        h.Add(v.tipomov);
+        h.Add(v.tiempos);
+        h.Add(v.parado);
+        h.Add(v.luchando);
+        h.Add(v.combate);
+        h.Add(v.rivales);
+        h.Add(v.vivo);
+        AddVec(ref h, v.posiciones2);
+        AddVec(ref h, v.posiciones3);
+        h.Add(v.registrado);
+
+        h.Add(s.fila);
+        h.Add(s.columna);
+        AddVec(ref h, s.posbase);
+        AddVec(ref h, s.aum);
+        AddVec(ref h, s.destinos);
+        AddVec(ref h, s.destinos3);
+        AddVec(ref h, s.destinos4);
+        AddVec(ref h, s.salidas);
+        AddVec(ref h, s.targetdir);
+        AddVec(ref h, s.normal);
+        h.Add(s.tiempomover);
+        h.Add(s.llegaralfin);
+        h.Add(s.recolocar);
+        h.Add(s.distadis);
+        h.Add(s.velocidad);
+        h.Add(s.fvel);
+        h.Add(s.fvelreal);
+        h.Add(s.sumavelocidad);
+        h.Add(s.fincarga);
+        h.Add(s.dispersion);
+        h.Add(s.recalcular);
+        h.Add(s.girando);
+        h.Add(s.contadort);
+        h.Add(s.cf);
+        h.Add(s.rival);
+        h.Add(s.soldrival == null ? -1 : s.soldrival.variable.soy);
+        h.Add(s.soldp2);
+        h.Add(s.vida);
+        h.Add(s.tiempoataque);
+        h.Add(s.distataque);
+        h.Add(s.ataquebueno);
+        h.Add(s.tiempomuerto);
+        h.Add(s.parreal);
+        AddVec(ref h, s.puntomedio);
+    }
+
+    // Each soldier's fine-grid slots, in id order.
+    private void HashFineSlots(ref Fnv1a64 h)
     {
         RefreshSlotTables(); // the slot tables read below are brought up to date only when read
         if (soldiers == null) return;
         for (int i = 0; i < soldiers.Length; i++)
         {
-            soldado s = soldiers[i];
-            if (s == null)
-            {
-                h.Add(-1);
-                continue;
-            }
-            soldadovar v = s.variable;
-            h.Add(v.soy);
-            h.Add(v.fijo == null ? -1 : v.fijo.division);
-            AddVec(ref h, v.destinos2);
-            h.Add(v.carga);
-            AddVec(ref h, v.posiciones);
-            h.Add(v.tipomov);
-            h.Add(v.tiempos);
-            h.Add(v.parado);
-            h.Add(v.luchando);
-            h.Add(v.combate);
-            h.Add(v.rivales);
-            h.Add(v.vivo);
-            AddVec(ref h, v.posiciones2);
-            AddVec(ref h, v.posiciones3);
-            h.Add(v.registrado);
-            if (v.posiciones2pos != null)
-                for (int r = 0; r < v.posiciones2pos.Length; r++) AddInts(ref h, v.posiciones2pos[r]);
-
-            h.Add(s.fila);
-            h.Add(s.columna);
-            AddVec(ref h, s.posbase);
-            AddVec(ref h, s.aum);
-            AddVec(ref h, s.destinos);
-            AddVec(ref h, s.destinos3);
-            AddVec(ref h, s.destinos4);
-            AddVec(ref h, s.salidas);
-            AddVec(ref h, s.targetdir);
-            AddVec(ref h, s.normal);
-            h.Add(s.tiempomover);
-            h.Add(s.llegaralfin);
-            h.Add(s.recolocar);
-            h.Add(s.distadis);
-            h.Add(s.velocidad);
-            h.Add(s.fvel);
-            h.Add(s.fvelreal);
-            h.Add(s.sumavelocidad);
-            h.Add(s.fincarga);
-            h.Add(s.dispersion);
-            h.Add(s.recalcular);
-            h.Add(s.girando);
-            h.Add(s.contadort);
-            h.Add(s.cf);
-            h.Add(s.rival);
-            h.Add(s.soldrival == null ? -1 : s.soldrival.variable.soy);
-            h.Add(s.soldp2);
-            h.Add(s.vida);
-            h.Add(s.tiempoataque);
-            h.Add(s.distataque);
-            h.Add(s.ataquebueno);
-            h.Add(s.tiempomuerto);
-            h.Add(s.parreal);
-            AddVec(ref h, s.puntomedio);
+            int[][] slots = soldiers[i]?.variable?.posiciones2pos;
+            if (slots == null) continue;
+            h.Add(i);
+            for (int r = 0; r < slots.Length; r++) AddInts(ref h, slots[r]);
         }
     }
 

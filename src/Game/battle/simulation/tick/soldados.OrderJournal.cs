@@ -9,6 +9,12 @@ public partial class soldados
 
     private readonly ExecutedOrder[] _journal = new ExecutedOrder[JournalSize];
 
+    /// <summary>
+    /// Called with every order as it runs, after it is journaled (the order recorder writes them out, so that a
+    /// battle can be replayed tick for tick). Null when nobody listens.
+    /// </summary>
+    public Action<ExecutedOrder> OrderExecuted;
+
     /// <summary>Queued orders executed since the battle began (the journal keeps the last <see cref="JournalSize"/>).</summary>
     public int ExecutedOrderCount { get; private set; }
 
@@ -22,7 +28,9 @@ public partial class soldados
 
     private void Journal(int slot, tipo_mover m)
     {
-        _journal[ExecutedOrderCount % JournalSize] = new ExecutedOrder(tiempobucle, slot, m.tocado, m.touch, m.touch2, m.division);
+        var order = new ExecutedOrder(tiempobucle, slot, m.tocado, m.touch, m.touch2, m.division);
+        _journal[ExecutedOrderCount % JournalSize] = order;
         ExecutedOrderCount++;
+        OrderExecuted?.Invoke(order);
     }
 }

@@ -7,9 +7,17 @@ namespace Ravelmark.Game.Battle;
 public partial class soldados
 {
     /// <summary>
+    /// Ticks ahead for which an order made now is queued (the computer opponent's) and at which a script's order
+    /// for tick t is queued (at tick t − 1): either way it waits over exactly one tick end and runs at the first
+    /// fixed step of its tick, so a recorded battle replays with the same queue at every tick.
+    /// </summary>
+    public const int OrderLeadTicks = 1;
+
+    /// <summary>
     /// Queues one order to run at tick <paramref name="tiempo2"/>: the lowest free of the 100 slots takes it, and
     /// <see cref="proxaccion"/> keeps the smallest pending tick. A full queue drops the order (and logs it).
-    /// <paramref name="playermid"/> is accepted and not stored.
+    /// <paramref name="playermid"/> is accepted and not stored. An order for a tick already passed is logged and
+    /// runs at the next fixed step (online, every device would have to run it at that same point).
     /// </summary>
     public void marcarmover(Vec3 touchp, int tocadoo, Vec3 mouseorigenn, float tiempo2, bool division, int playermid)
     {
@@ -18,6 +26,8 @@ public partial class soldados
             Debug.LogWarning($"order for soldier {tocadoo} at tick {tiempo2} dropped: the order slots are not allocated yet");
             return;
         }
+        if (tiempo2 < (float)tiempobucle)
+            Debug.LogWarning($"order for tick {tiempo2} queued at tick {tiempobucle}, already passed: soldier {tocadoo}; it runs at the next fixed step");
         int free = 0;
         for (int k = 0; k < total_movs; k++)
         {

@@ -15,23 +15,43 @@ public partial class soldados
     /// <summary>What stopped the battle, for the log and the desync report.</summary>
     public string motivodetencion;
 
-    /// <summary>The time limit has been reached and <c>salirtiempo</c> called (it acts once).</summary>
+    /// <summary>The time limit's tick has come (set at the end of that tick on every device; it acts once).</summary>
     public bool limitetiempoalcanzado;
+
+    /// <summary>
+    /// The battle's time limit as a tick count: the ticks that make <see cref="tiempopartida"/> seconds at the battle's
+    /// fixed step (three fixed steps a tick). The end of tick <c>tickslimite</c> − 1 reaches it.
+    /// </summary>
+    public int tickslimite = TicksForLimit(GameClock.DefaultFixedDeltaTime);
 
     /// <summary>The time bar's local x, set at the end of each bookkeeping tick (the presentation moves the bar).</summary>
     public float posicionbarratiempo;
 
     /// <summary>
-    /// Treats the controller as started for the time limit when no presentation answers
+    /// Treats the controller as started for the end of the battle when no presentation answers
     /// <see cref="camarastart"/> (headless runs).
     /// </summary>
     public bool HeadlessControllerStarted;
 
     /// <summary>
-    /// Source of real time in seconds for the time limit: the engine's real-time clock of the current host (the
-    /// virtual clock on the headless host); 0 with no host.
+    /// Source of real time in seconds, read once when the battle starts for <see cref="tiempoinicio"/> (reports
+    /// only: no rule reads it); 0 with no host.
     /// </summary>
     public Func<float> RealTime = static () => EngineContext.CurrentOrNull != null ? Time.realtimeSinceStartup : 0f;
+
+    /// <summary>
+    /// The fixed step in seconds from which the battle start computes <see cref="tickslimite"/>: the engine's fixed
+    /// step of the current host, the default one with no host.
+    /// </summary>
+    public Func<float> FixedStep = static () => EngineContext.CurrentOrNull != null ? Time.fixedDeltaTime : GameClock.DefaultFixedDeltaTime;
+
+    /// <summary>The ticks that make <see cref="tiempopartida"/> seconds at a fixed step of <paramref name="fixedStep"/> seconds.</summary>
+    public static int TicksForLimit(float fixedStep)
+    {
+        if (!(fixedStep > 0f) || !float.IsFinite(fixedStep)) fixedStep = GameClock.DefaultFixedDeltaTime;
+        double ticks = Math.Ceiling(tiempopartida / (maxcontadorbucle * (double)fixedStep));
+        return ticks >= int.MaxValue ? int.MaxValue : Math.Max(1, (int)ticks);
+    }
 
     /// <summary>
     /// Called at the end of every tick, once <see cref="tiempobucle"/> has advanced (state hashes for tests,
@@ -110,6 +130,7 @@ public partial class soldados
                 atacapar = diezazar > 4;
                 atacaalto = diezazar % 2 == 0;
                 haciendobucle = false;
+                DecideTick();
                 TickEnded?.Invoke(this);
             }
             haciendobucle = false;
@@ -147,6 +168,7 @@ public partial class soldados
         {
             EndOfTick(t);
             haciendobucle = false;
+            DecideTick();
             TickEnded?.Invoke(this);
         }
         haciendobucle = false;
@@ -159,16 +181,9 @@ public partial class soldados
             segres = true;
             parsegundo++;
             if (parsegundo > 3) parsegundo = 0;
-            float elapsed = RealTime() - tiempoinicio;
-            posicionbarratiempo = elapsed / tiempopartida * -1556f;
+            // The bar measures the battle's own time, the ticks toward the limit, the same on every device.
+            posicionbarratiempo = (float)(t + 1) / tickslimite * -1556f;
             colocarbarratiempo(posicionbarratiempo);
-            bool started = HeadlessControllerStarted;
-            camarastart(ref started);
-            if (elapsed > tiempopartida && started && !limitetiempoalcanzado)
-            {
-                limitetiempoalcanzado = true;
-                salirtiempo();
-            }
         }
         else if (t % segundoreset == 0 && sonidos)
         {

@@ -20,6 +20,8 @@ public class MarkerTests
     private static string ActivePole(soldados.tipo_division d) =>
         Assert.Single(new[] { "flagpole_01", "flagpole_02", "flagpole_03" }, p => d.bandera.transform.Find(p)!.gameObject.activeSelf);
 
+    private static bool HandedOver() => GameObject.Find("intro")!.GetComponent<Ravelmark.Game.Scenes.IntroStandIn>()!.entregado;
+
     [Fact]
     public void FlagsCardsAndTheirKeysFollowTypeSeatAndKing()
     {
@@ -56,7 +58,9 @@ public class MarkerTests
             Assert.Equal("marcador" + (1 + i), d.marcador.name);
             Assert.Equal(new Vector2(0.8f * 178f + 0.8f * ((n + 1) * 71.5f), 0.8f * 66f), ((RectTransform)d.marcador.transform).anchoredPosition);
             Assert.Equal(d.soldados.ToString(), d.textomarcador.text);
-            Assert.False(d.marcador.activeSelf || d.activar.activeSelf, row);
+            // The cards appear at the hand-over to the player, unselected.
+            Assert.Equal(HandedOver(), d.marcador.activeSelf);
+            Assert.False(d.activar.activeSelf, row);
             Assert.NotNull(d.marcador.transform.Find("fondo"));
             Assert.NotNull(d.lineRenderer);
             Assert.Equal((2f, 0f), (d.lineRenderer2.startWidth, d.lineRenderer2.endWidth));

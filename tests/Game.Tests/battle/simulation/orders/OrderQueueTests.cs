@@ -1,6 +1,7 @@
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Simulation;
 using Ravelmark.Game.Battle;
+using Ravelmark.TestSupport;
 
 namespace Ravelmark.Game.Tests.Battle.Simulation.Orders;
 
@@ -110,5 +111,20 @@ public class OrderQueueTests
     private static void RunToTick(soldados b, int tick)
     {
         while (b.tiempobucle < tick) b.pasofijo();
+    }
+
+    [Fact]
+    public void AnOrderForAPastTickIsLoggedAndStillRunsAtTheNextFixedStep()
+    {
+        var b = Battle();
+        while (b.tiempobucle < 12) b.pasofijo();
+        var recorded = new List<ExecutedOrder>();
+        b.OrderExecuted = recorded.Add;
+        using var log = new LogCapture();
+        Queue(b, 5f, 7f);
+        Queue(b, 12f, 8f); // its own tick: not late
+        Assert.Equal(1, log.Count(LogLevel.Warning, "order for tick 5 queued at tick 12, already passed: soldier 0"));
+        b.pasofijo();
+        Assert.Equal(new[] { (12, 7f), (12, 8f) }, recorded.Select(o => (o.Tick, o.Touch.x)));
     }
 }

@@ -66,7 +66,7 @@ public class HeadlessStartTests
     }
 
     [Fact]
-    public void AScriptedOrderIsQueuedFiveTicksAheadAndRunsAtItsTick()
+    public void AScriptedOrderIsQueuedOneTickAheadAndRunsAtItsTick()
     {
         string folder = Path.Combine(Path.GetTempPath(), "ravelmark-orders-" + Guid.NewGuid().ToString("N"));
         using var scope = SafePrefs.Scope(new SafePrefsStore(folder, "0123456789abcdef"));
@@ -78,8 +78,8 @@ public class HeadlessStartTests
         Ravelmark.Game.Scenes.GameScene.Edge(Ravelmark.Game.Scenes.GameScene.AfterBattleStep)!.Step += () => seen[b.tiempobucle] = seen.GetValueOrDefault(b.tiempobucle) | b.movimientos.Any(m => m.activo && m.tiempo == 40f);
         run.MaxTicks = 45;
         run.Run();
-        Assert.False(seen[34], "not queued before tick 35");
-        Assert.True(seen[35] && seen[39] && seen[40], "queued from tick 35 until it runs");
+        Assert.False(seen[38], "not queued before tick 39");
+        Assert.True(seen[39] && seen[40], "queued from tick 39 until it runs");
         Assert.False(seen[41], "run (and its slot freed) at tick 40");
         var d = b.divisioneslista[b.soldiers[200].variable.fijo.division];
         Assert.Equal(new Vec3(300f, 0f, 250f), d.punto);

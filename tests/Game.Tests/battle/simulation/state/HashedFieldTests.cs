@@ -47,6 +47,8 @@ public sealed class HashedFieldTests
     public void ChangingAHashedFieldChangesTheHashAndADisplayFieldDoesNot(Type record)
     {
         soldados b = BattleFixture.TwoDivisions(count: 8).Build();
+        // A pending order: the hash reads the queue's pending orders, not what a free slot holds.
+        b.marcarmover(new Vec3(10f, 0f, 10f), 0, Vec3.zero, 50f, true, -1);
         object target = Instance(b, record);
         ulong before = b.StateHash();
         var wrong = new List<string>();

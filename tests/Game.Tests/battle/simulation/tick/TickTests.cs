@@ -103,27 +103,43 @@ public class TickTests
     }
 
     [Theory]
-    [InlineData(450f, -778f, false)]
-    [InlineData(900.5f, -1556.864f, true)]
-    public void TimeBarAndTimeLimitAtTheEndOfABookkeepingTick(float elapsed, float barX, bool limit)
+    [InlineData(48, -778f, false)]
+    [InlineData(24, -1556f, true)]
+    public void TimeBarAndTimeLimitFollowTheTicks(int limit, float barX, bool reached)
     {
         var b = Battle();
-        while (b.tiempobucle < 23) b.pasofijo();
-        b.tiempoinicio = 10f;
-        b.RealTime = () => 10f + elapsed;
+        b.tickslimite = limit;
         b.HeadlessControllerStarted = true;
+        b.RealTime = () => 5000f; // real time no longer counts
+        while (b.tiempobucle < 23) b.pasofijo();
+        Assert.False(b.limitetiempoalcanzado);
         RunTick(b);
         Assert.Equal(barX, b.posicionbarratiempo, 2);
-        Assert.Equal(limit, b.limitetiempoalcanzado);
+        Assert.Equal(reached, b.limitetiempoalcanzado);
+        Assert.Equal(reached, b.resultadohecho);
+        Assert.Equal(reached ? 24 : -1, b.tickresultado);
     }
 
     [Fact]
-    public void TimeLimitWaitsForTheController()
+    public void TheTimeLimitIsTheTickCountOf900SecondsAtTheFixedStep()
+    {
+        Assert.Equal(11740, soldados.TicksForLimit(0.0255555f));
+        Assert.Equal(600, soldados.TicksForLimit(0.5f));
+        Assert.Equal(soldados.TicksForLimit(0.0255555f), soldados.TicksForLimit(float.NaN));
+    }
+
+    [Fact]
+    public void TheTimeLimitReachedDuringTheIntroEndsTheBattleOnceTheControllerIsHandedOver()
     {
         var b = Battle();
-        b.RealTime = () => 2000f;
+        b.tickslimite = 10;
         while (b.tiempobucle < 24) b.pasofijo();
-        Assert.False(b.limitetiempoalcanzado);
+        Assert.True(b.limitetiempoalcanzado);
+        Assert.False(b.resultadohecho);
+        b.HeadlessControllerStarted = true;
+        b.contarmuertes();
+        Assert.True(b.resultadohecho);
+        Assert.Equal(24, b.tickresultado);
     }
 
     [Fact]
