@@ -90,10 +90,7 @@ public partial class soldados
         posiciones2 = new soldadovar[FineCells][][];
         for (int i = 0; i < FineCells; i++) posiciones2[i] = new soldadovar[FineCells][];
         _celdainfo = new ulong[FineCells * FineCells];
-        _desplazadadesde = new byte[FineCells * FineCells];
-        _celdasdesplazadas = new int[MaxCeldasDesplazadas];
-        _numdesplazadas = 0;
-        _todasdesplazadas = false;
+        _desplazadas = new ulong[(FineCells * FineCells + 63) / 64];
         movimientos = new tipo_mover[total_movs];
         for (int i = 0; i < total_movs; i++) movimientos[i] = new tipo_mover();
     }
@@ -253,7 +250,7 @@ public partial class soldados
         if (last > slot)
         {
             Array.Copy(cell, slot + 1, cell, slot, last - slot);
-            MarkShifted(index, slot);
+            _desplazadas[index >> 6] |= 1UL << index;
         }
         cell[last] = null;
         if (last == 0)
@@ -267,62 +264,40 @@ public partial class soldados
         }
     }
 
-    // Cells whose entries moved down since the slot tables were last brought up to date: for each cell the
-    // lowest moved slot + 1 (0 when none moved), and the list of such cells. Past the list's room every cell is
-    // brought up to date instead.
-    private const int MaxCeldasDesplazadas = 1 << 16;
-    private byte[] _desplazadadesde = Array.Empty<byte>();
-    private int[] _celdasdesplazadas = Array.Empty<int>();
-    private int _numdesplazadas;
-    private bool _todasdesplazadas;
-
-    private void MarkShifted(int index, int slot)
-    {
-        ref byte desde = ref _desplazadadesde[index];
-        if (desde == 0)
-        {
-            if (_numdesplazadas < _celdasdesplazadas.Length) _celdasdesplazadas[_numdesplazadas++] = index;
-            else _todasdesplazadas = true;
-            desde = (byte)(slot + 1);
-        }
-        else if (slot + 1 < desde)
-        {
-            desde = (byte)(slot + 1);
-        }
-    }
+    // One bit per cell: its entries moved down since the slot tables were last brought up to date. A bit set
+    // rather than a list of cells, so that the grid's moves touch as little memory as they can.
+    private ulong[] _desplazadas = Array.Empty<ulong>();
 
     /// <summary>
-    /// Brings every soldier's slot table (<c>posiciones2pos</c>) up to date with the fine grid: each entry that moved
-    /// down its cell's list since the last call records its present slot. The grid's own work needs no table of
+    /// Brings every soldier's slot table (<c>posiciones2pos</c>) up to date with the fine grid: each entry of a cell
+    /// whose list moved since the last call records its present slot. The grid's own work needs no table of
     /// another soldier, so this runs only where the tables are read (the state hash, tests); the result is the same
     /// as if each entry had recorded every move at once. Allocation-free.
     /// </summary>
     public void RefreshSlotTables()
     {
-        if (_todasdesplazadas)
+        ulong[] bits = _desplazadas;
+        for (int w = 0; w < bits.Length; w++)
         {
-            for (int index = 0; index < _desplazadadesde.Length; index++)
+            ulong word = bits[w];
+            if (word == 0) continue;
+            bits[w] = 0;
+            while (word != 0)
             {
-                if (_desplazadadesde[index] != 0) RefreshCell(index);
+                int index = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+                word &= word - 1;
+                RefreshCell(index);
             }
-            _todasdesplazadas = false;
         }
-        else
-        {
-            for (int k = 0; k < _numdesplazadas; k++) RefreshCell(_celdasdesplazadas[k]);
-        }
-        _numdesplazadas = 0;
     }
 
     private void RefreshCell(int index)
     {
         int cx = index / FineCells, cz = index % FineCells;
-        int desde = _desplazadadesde[index] - 1;
-        _desplazadadesde[index] = 0;
         soldadovar[] cell = posiciones2[cx][cz];
         if (cell == null) return;
         int length = (int)(_celdainfo[index] >> CeldaTotal);
-        for (int s = desde; s < length; s++) RecordShiftedSlot(cell[s], cx, cz, s);
+        for (int s = 0; s < length; s++) RecordShiftedSlot(cell[s], cx, cz, s);
     }
 
     // An entry that moved down a slot records the new slot in its own window (obstacles keep no table).
