@@ -48,7 +48,8 @@ public static class WindowProgram
     /// default $DISPLAY, else this process's own virtual server) and waits at most <paramref name="timeout"/>;
     /// a program still running then is killed and reported by a <see cref="TimeoutException"/>.
     /// </summary>
-    public static ProgramRun Run(string dll, IEnumerable<string> args, TimeSpan timeout, string? workDir = null, string? display = null)
+    public static ProgramRun Run(string dll, IEnumerable<string> args, TimeSpan timeout, string? workDir = null, string? display = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var name = Path.GetFileNameWithoutExtension(dll);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -59,6 +60,8 @@ public static class WindowProgram
             display = OwnDisplay.Value;
         Hold(display);
         psi.Environment["DISPLAY"] = display;
+        if (environment != null)
+            foreach (var (key, value) in environment) psi.Environment[key] = value;
         psi.ArgumentList.Add(dll);
         foreach (var a in args)
             psi.ArgumentList.Add(a);

@@ -14,7 +14,7 @@ using Ravelmark.Engine.Rendering;
 namespace Ravelmark.App.Window;
 
 /// <summary>
-/// A battle drawn in the window until the intro and the hub exist: opens the battle scene with the drawing set-up,
+/// A battle drawn in the window from the command line ("battle …"): opens the battle scene with the drawing set-up,
 /// sets up the battle as the selection screens' hand-over would (given armies, a story stage or a custom rival),
 /// hands it over as the intro's end does, places the camera over the field and plays to the end. With --hash-every
 /// it prints the same checkpoint lines as the headless command; with --max-ticks it stops there.
@@ -24,7 +24,7 @@ public static class WindowBattle
     /// <summary>Frames the window stays open after the battle is decided.</summary>
     public const int FramesAfterEnd = 90;
 
-    public static int Run(IReadOnlyList<string> args, bool savedStory)
+    public static int Run(IReadOnlyList<string> args)
     {
         var options = WindowBattleOptions.Parse(args, out string? error);
         if (options == null)
@@ -83,7 +83,7 @@ public static class WindowBattle
             BattleScriptTargets.Register(script);
         }
         host.AttachInterface(script);
-        var run = new Driver(options, orders, savedStory, Console.Out) { Recording = recording };
+        var run = new Driver(options, orders, Console.Out) { Recording = recording };
         try
         {
             run.Begin(context);
@@ -109,19 +109,17 @@ public static class WindowBattle
         private readonly WindowBattleOptions _o;
         private readonly BattleOptions _b;
         private readonly IReadOnlyList<ScriptedOrder> _orders;
-        private readonly bool _savedStory;
         private readonly TextWriter _out;
         private readonly SpectatorView _view;
         private BattleDriver? _run;
         private int _afterEnd = -1;
         private bool _printed;
 
-        public Driver(WindowBattleOptions o, IReadOnlyList<ScriptedOrder> orders, bool savedStory, TextWriter output)
+        public Driver(WindowBattleOptions o, IReadOnlyList<ScriptedOrder> orders, TextWriter output)
         {
             _o = o;
             _b = o.Battle;
             _orders = orders;
-            _savedStory = savedStory;
             _out = output;
             _view = o.View switch { "near" => SpectatorView.Near, "close" => SpectatorView.Close, _ => SpectatorView.High };
         }
@@ -131,13 +129,12 @@ public static class WindowBattle
         /// <summary>Where every order that runs is written (--record-orders); null records nothing.</summary>
         public OrderRecording? Recording { get; init; }
 
-        /// <summary>Registers the content, sets the battle up (the saved story, or what the options give) and loads the scene.</summary>
+        /// <summary>Registers the content, sets the battle up as the options give it and loads the scene.</summary>
         public void Begin(EngineContext context)
         {
             EngineContext.SetCurrent(context);
             ContentProviders.Register(context.Assets);
-            var setup = _b.ToSetup(_b.Kind == -1 && !_savedStory ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy, _orders);
-            if (_savedStory) setup.Kind = 0;
+            var setup = _b.ToSetup(_b.Kind == -1 ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy, _orders);
             if (Recording != null) setup.OrderRecorder = Recording.Record;
             setup.Phases = () => new VisualSetupPhases(new BattleDrawingPhases());
             // The player may take as long as the loading takes; closing the window ends it.
@@ -179,19 +176,7 @@ public static class WindowBattle
             if (_afterEnd >= 0 && ++_afterEnd > (_b.MaxTicks < BattleOptions.DefaultMaxTicks ? 1 : FramesAfterEnd)) Application.Quit();
         }
 
-        /// <summary>The camera on the controller's object, the sun and the ambient light.</summary>
-        private static void AddDrawing(BattleDriver run)
-        {
-            var camera = run.Controller.gameObject.AddComponent<Camera>();
-            camera.farClipPlane = 1500f;
-            camera.nearClipPlane = 0.3f;
-            camera.backgroundColor = new Color(0.55f, 0.66f, 0.78f, 1f);
-            var sun = new GameObject("sol").AddComponent<Light>();
-            sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
-            sun.intensity = 1.1f;
-            RenderSettings.ambientLight = new Color(0.45f, 0.45f, 0.5f, 1f);
-            run.Battle.camarabatalla = camera;
-        }
+        private static void AddDrawing(BattleDriver run) => BattleDrawing.Add(run.Battle, run.Controller);
 
         private void PrintLast()
         {

@@ -35,7 +35,10 @@ public sealed partial class AssetStore
         op.priority = priority;
         op.completed += o =>
         {
-            if (_sceneHandles.TryGetValue(handle, out var scene)) Deliver(handle, new SceneInstance(scene), null);
+            // A scene whose build stopped part-way is open but not what was asked for: its load fails.
+            if (_sceneHandles.TryGetValue(handle, out var scene) && scene.buildError != null)
+                Deliver(handle, null, new InvalidOperationException($"scene \"{key}\" did not build: {scene.buildError.Message}", scene.buildError));
+            else if (scene != null) Deliver(handle, new SceneInstance(scene), null);
             else Deliver(handle, null, new InvalidOperationException($"scene \"{key}\" did not open"));
         };
         return handle;

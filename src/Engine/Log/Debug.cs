@@ -1,6 +1,6 @@
 namespace Ravelmark.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>The engine log: lines on standard output (info) and standard error (warnings, errors); never a file.</summary>
 public static class Debug
@@ -30,6 +30,15 @@ public static class Debug
     /// <summary>Raised for every line, so tests can assert what was logged.</summary>
     public static event Action<LogLevel, string>? Logged;
 
+    /// <summary>
+    /// Debug lines (stack traces behind a line already said) are written only when the environment variable
+    /// RAVELMARK_LOGLEVEL is "debug"; the event sees them always.
+    /// </summary>
+    public static bool ShowDebug { get; set; } =
+        string.Equals(Environment.GetEnvironmentVariable("RAVELMARK_LOGLEVEL"), "debug", StringComparison.OrdinalIgnoreCase);
+
+    public static void LogDebug(object? message) => Write(LogLevel.Debug, message);
+
     public static void Log(object? message) => Write(LogLevel.Info, message);
 
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
@@ -41,8 +50,13 @@ public static class Debug
     private static void Write(LogLevel level, object? message)
     {
         string text = message?.ToString() ?? "null";
+        if (level == LogLevel.Debug && !ShowDebug)
+        {
+            Logged?.Invoke(level, text);
+            return;
+        }
         var redirected = Redirected.Value;
-        var writer = level == LogLevel.Info ? redirected?.Info ?? InfoWriter : redirected?.Error ?? ErrorWriter;
+        var writer = level is LogLevel.Info or LogLevel.Debug ? redirected?.Info ?? InfoWriter : redirected?.Error ?? ErrorWriter;
         lock (writer)
         {
             try
@@ -51,6 +65,7 @@ public static class Debug
                 {
                     LogLevel.Warning => "warning: " + text,
                     LogLevel.Error => "error: " + text,
+                    LogLevel.Debug => "debug: " + text,
                     _ => text,
                 });
             }

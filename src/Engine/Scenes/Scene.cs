@@ -31,6 +31,9 @@ public sealed class Scene
     /// <summary>True for the scene that holds the objects kept across loads.</summary>
     public bool isKeptAcrossLoads { get; internal init; }
 
+    /// <summary>Why the scene's build stopped part-way (its objects made so far stay), or null for a whole scene.</summary>
+    public Exception? buildError { get; internal set; }
+
     public int rootCount => _roots.Count;
 
     public GameObject[] GetRootGameObjects() => _roots.ToArray();

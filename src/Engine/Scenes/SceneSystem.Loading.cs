@@ -22,6 +22,7 @@ public sealed partial class SceneSystem
         }
         catch (Exception e)
         {
+            scene.buildError = e;
             Debug.LogError($"building {scene} failed; the objects made so far stay");
             Debug.LogException(e);
         }

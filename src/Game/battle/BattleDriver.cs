@@ -9,7 +9,7 @@ using Ravelmark.Game.Scenes;
 namespace Ravelmark.Game.Battle;
 
 /// <summary>
-/// Drives one battle: opens the battle scene, sets the battle up as the selection screens' hand-over would (given
+/// Drives one battle: opens the battle scene (or attaches to the one the root object opened), sets the battle up as the selection screens' hand-over would (given
 /// armies, a story stage or a custom rival), hands it over as the intro's end does, feeds an order script into the
 /// fixed steps, reports checkpoints and says when it is decided. The headless command, the window, the tests and the
 /// benchmarks all drive battles through this one class; on the headless host it also steps the frames.
@@ -33,6 +33,9 @@ public sealed class BattleDriver : IDisposable
         _setup = setup;
         _host = host;
     }
+
+    /// <summary>Kinds of battle the root object hands to a battle scene it opens: story, custom, and the three online kinds.</summary>
+    public const int LastKind = 4;
 
     /// <summary>The headless host the battle runs on; only a battle made by <see cref="Start"/> has one.</summary>
     public HeadlessHost Host => _host ?? throw new InvalidOperationException("this battle runs on another host's frames");
@@ -111,6 +114,20 @@ public sealed class BattleDriver : IDisposable
         return run;
     }
 
+    /// <summary>
+    /// Drives the battle scene that is already open, as the root object's change to the battle opened it with the
+    /// kind in <see cref="BattleSetup.Kind"/> (0 to 4): nothing is made, written or loaded; the scene's own loading
+    /// screen (offline) or lobby (online) sets the battle up. The host calls <see cref="Advance"/> once a frame
+    /// before the frame's steps, as for <see cref="Open"/>.
+    /// </summary>
+    public static BattleDriver Attach(BattleSetup setup)
+    {
+        if (setup.Kind is < 0 or > LastKind) throw new BattleStartException($"battle kind {setup.Kind}: the root object opens battles of kinds 0 to {LastKind}");
+        foreach (int seat in setup.MachineSeats)
+            if (seat < 0 || seat > 3) throw new BattleStartException($"machine seat {seat}: a battle has seats 0 to 3");
+        return new BattleDriver(setup, null);
+    }
+
     /// <summary>Checks the set-up, hands the battle kind over to the root object and loads the battle scene.</summary>
     private void Begin()
     {
@@ -178,7 +195,7 @@ public sealed class BattleDriver : IDisposable
                 if (!Ready(Battle.todolisto, "the shared materials")) return false;
                 (GameScene.Edge(GameScene.BeforeBattleStep) ?? throw new BattleStartException("the battle scene has no step before the battle's")).Step += FeedOrders;
                 (GameScene.Edge(GameScene.AfterBattleStep) ?? throw new BattleStartException("the battle scene has no step after the battle's")).Step += AfterStep;
-                if (!Offline) StartGivenArmies();
+                if (_setup.Kind == -1) StartGivenArmies();
                 Enter(Phase.Starting);
                 goto case Phase.Starting;
             case Phase.Starting:
@@ -253,7 +270,15 @@ public sealed class BattleDriver : IDisposable
     {
         if (_setup.NoMachine) Controller.cantenemigos = 0;
         foreach (int seat in _setup.MachineSeats)
+        {
+            if (seat >= Battle.Playerss)
+            {
+                // Only a battle attached to an open scene learns its seats this late.
+                Debug.LogWarning($"machine seat {seat}: this battle has {Battle.Playerss} seats; the seat is left out");
+                continue;
+            }
             if (!Controller.anadirmaquina(seat)) throw new BattleStartException($"machine seat {seat}: the computer already commands {Controller.cantenemigos} seats");
+        }
         _machine = Controller.cantenemigos > 0;
     }
 

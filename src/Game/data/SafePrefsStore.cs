@@ -60,6 +60,20 @@ public sealed partial class SafePrefsStore
         }
     }
 
+    /// <summary>Why the setting "SaveKey" of <paramref name="settings"/> cannot key a store, or null when it can.</summary>
+    public static string? KeyProblem(Settings settings)
+    {
+        try
+        {
+            FromSettings(settings, Path.GetTempPath());
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
+    }
+
     public string Folder { get; }
 
     public string FilePath => Path.Combine(Folder, SAVE_FILENAME);

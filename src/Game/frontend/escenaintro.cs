@@ -77,7 +77,12 @@ public class escenaintro : Component
                 {
                     video.Play();
                     var pantalla = panelvideo ? panelvideo.GetComponent<RawImage>() : null;
-                    if (pantalla) pantalla.texture = video.texture;
+                    if (pantalla)
+                    {
+                        // The panel is black until the video plays; its colour tints the frames, so it turns white.
+                        pantalla.texture = video.texture;
+                        pantalla.color = Color.white;
+                    }
                 }
                 yield return fundido(fondonegro, false);
                 break;

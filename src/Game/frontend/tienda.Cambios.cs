@@ -99,10 +99,26 @@ public partial class tienda
             Debug.LogError($"scene change: the hub \"{Hub}\" did not open ({h.OperationException?.Message}); nothing more can open");
             sceneHandle = null;
             _cambio = null;
-            var transicion = GameObject.Find(escenatransicion.Nombre);
-            var pantalla = transicion ? transicion.GetComponent<escenatransicion>() : null;
-            if (pantalla) pantalla.mostrarerror($"The game cannot open \"{Hub}\".");
+            mostrarfallo();
         };
+    }
+
+    /// <summary>
+    /// Not even the hub opens: the loading scene says so and offers only to quit. A hub that failed while it was built
+    /// has closed the loading scene with its single-mode load; the loading scene then opens again in its place.
+    /// </summary>
+    private void mostrarfallo()
+    {
+        var transicion = GameObject.Find(escenatransicion.Nombre);
+        if (!transicion && EngineContext.Current.Scenes.FindDefinition(EscenaCarga) != null)
+        {
+            SceneManager.LoadScene(EscenaCarga, LoadSceneMode.Single);
+            transicion = GameObject.Find(escenatransicion.Nombre);
+        }
+        var pantalla = transicion ? transicion.GetComponent<escenatransicion>() : null;
+        if (pantalla) pantalla.mostrarerror($"The game cannot open \"{Hub}\".");
+        else Debug.LogError("scene change: no loading scene to show that nothing can open; the game quits");
+        if (!pantalla) Application.Quit();
     }
 
     private void Abierta(string destino, bool llamada1)

@@ -1,5 +1,6 @@
 #nullable disable
 using Ravelmark.Engine;
+using System.Numerics;
 using Ravelmark.Engine.UI;
 using Ravelmark.Game.Battle.Loading;
 using Ravelmark.Game.Battle.Presentation;
@@ -25,7 +26,10 @@ public static class GameScene
     public const string CardIconPath = "cb/icono/Icon";
 
     /// <summary>Plain objects the battle copies or shows; inactive until something uses them.</summary>
-    public static readonly string[] Templates = { "division", "sombra", "llamas", "llamas2", "nieve", "arena", "estelaflechaazul", "estelaflecharojo", "salirbueno", "infointro" };
+    public static readonly string[] Templates = { "division", "sombra", "llamas", "llamas2", "nieve", "arena", "estelaflechaazul", "estelaflecharojo", "infointro" };
+
+    /// <summary>The loading screen's two exit controls: "salir" while the battle loads, "salirbueno" once it may be left for good.</summary>
+    public const string ExitControl = "salir", ResultExitControl = "salirbueno";
 
     /// <summary>Objects whose <see cref="FixedStepEdge"/> runs just before and just after the battle's fixed step.</summary>
     public const string BeforeBattleStep = "pasofijo.antes", AfterBattleStep = "pasofijo.despues";
@@ -72,7 +76,23 @@ public static class GameScene
         var inicio = pantalla.AddComponent<Pantallainicio>();
         inicio.Texto = Child(pantalla, "Texto");
         inicio.Barra = Child(pantalla, "Barra");
-        inicio.salir = Child(pantalla, "salir");
+        var screen = (RectTransform)pantalla.transform;
+        // Plain controls: the battle scene also opens where no content is registered (the headless command).
+        var exit = UiFactory.CreateButton(ExitControl, screen, "Exit", 26);
+        exit.onClick.AddListener(inicio.salirfinal);
+        var exitRt = (RectTransform)exit.transform;
+        exitRt.anchorMin = exitRt.anchorMax = exitRt.pivot = new Vector2(1f, 1f);
+        exitRt.sizeDelta = new Vector2(140f, 56f);
+        exitRt.anchoredPosition = new Vector2(-24f, -24f);
+        inicio.salir = exit.gameObject;
+        // Placed by the loading screen: 62 px in from the bottom-right corner at a 1280-wide screen.
+        var resultExit = UiFactory.CreateButton(ResultExitControl, screen, "Continue", 22);
+        resultExit.onClick.AddListener(inicio.salirfinal);
+        var resultRt = (RectTransform)resultExit.transform;
+        resultRt.anchorMin = resultRt.anchorMax = new Vector2(1f, 0f);
+        resultRt.pivot = new Vector2(0.5f, 0.5f);
+        resultRt.sizeDelta = new Vector2(116f, 60f);
+        resultExit.gameObject.SetActive(false);
         inicio.imagencarga = Child(pantalla, "imagencarga");
         inicio.imagencarga.AddComponent<imagencargaoffline>();
         inicio.imagencarga.SetActive(false);

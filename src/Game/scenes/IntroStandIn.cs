@@ -2,15 +2,16 @@
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle;
 using Ravelmark.Game.Battle.Presentation;
+using Ravelmark.Game.Frontend;
 using Ravelmark.Game.Online;
 
 namespace Ravelmark.Game.Scenes;
 
 /// <summary>
 /// Stands in for the battle's intro until it exists: once the armies are built (and, online, once the start
-/// signal has come) it hands the battle over as the intro's end does: <c>empezada</c>, then the controller's
-/// <c>start</c> and <c>moverya</c>, with the camera where the intro's flight ends and the division cards and the
-/// box button shown.
+/// signal has come) it fades the menu music out as the intro's opening does and hands the battle over as the
+/// intro's end does: <c>empezada</c>, then the controller's <c>start</c> and <c>moverya</c>, with the camera where
+/// the intro's flight ends and the division cards and the box button shown.
 /// </summary>
 public class IntroStandIn : Component
 {
@@ -25,6 +26,9 @@ public class IntroStandIn : Component
         if (entregado || soldadossript == null || !soldadossript.todocargado) return;
         if (soldadossript.partidaonline && (network == null || !network.finrungame)) return;
         entregado = true;
+        // The root object's menu music goes quiet for the battle; the next change to the hub brings it back.
+        var root = tienda.Find();
+        if (root) StartCoroutine(root.quitarsonido());
         soldadossript.empezada = true;
         var c = soldadossript.playero;
         if (c != null)

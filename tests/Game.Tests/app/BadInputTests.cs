@@ -60,6 +60,8 @@ public class BadInputTests
         var r = Run(all.Concat(args).ToArray(), orders);
         Assert.True(r.code == code, $"{name}: exit {r.code}: {r.errors}");
         Assert.Contains(message, r.errors);
+        // The trace behind a refusal is a debug line, not shown unless asked for.
+        Assert.DoesNotContain("   at ", r.errors);
     }
 
     [Theory]

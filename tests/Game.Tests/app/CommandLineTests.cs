@@ -1,5 +1,6 @@
 using Ravelmark.App;
 using Ravelmark.App.Window;
+using Ravelmark.Game.Battle.Presentation;
 using Ravelmark.Game.Data;
 
 namespace Ravelmark.Game.Tests.App;
@@ -81,7 +82,7 @@ public class CommandLineTests
     public void WindowHelpListsTheWindowsOptionsAndExitsZero()
     {
         var output = new StringWriter();
-        int code = WindowMode.Run(new[] { "--help" }, battle: false, output, TextWriter.Null);
+        int code = WindowMode.Run(new[] { "--help" }, battle: true, output, TextWriter.Null);
         Assert.Equal(ExitCodes.Done, code);
         foreach (var option in new[] { "--size", "--frames", "--screenshot", "--view", "--input", "--trace", "--story", "--frame-dt" })
             Assert.Contains(option, output.ToString());
@@ -105,5 +106,45 @@ public class CommandLineTests
         var plain = WindowBattleOptions.Parse(Array.Empty<string>(), out error)!;
         Assert.Equal((1280, 720, (float?)null, (int?)null, "high", false), (plain.Window.Width, plain.Window.Height, plain.Window.FrameDt, plain.Window.Frames, plain.View, plain.Trace));
         Assert.False(plain.ViewGiven);
+    }
+
+    [Theory]
+    [InlineData("unknown option \"--story\"", "--story", "3")]
+    [InlineData("unexpected word \"hub\"", "hub")]
+    [InlineData("--ai \"4\": expected seats from 0 to 3, separated by commas", "--ai", "4")]
+    [InlineData("--ai \"0,\": expected seats from 0 to 3, separated by commas", "--ai", "0,")]
+    [InlineData("--ai needs a value", "--ai")]
+    [InlineData("--frame-dt \"fast\": expected a number from 0.0001 to 1", "--frame-dt", "fast")]
+    [InlineData("--size \"1280\": expected WIDTHxHEIGHT", "--size", "1280")]
+    [InlineData("--view \"far\": expected one of high, near, close", "--view", "far")]
+    public void BadGameCommandLinesPrintTheUsageAndExitTwoBeforeAWindowOpens(string fragment, params string[] args)
+    {
+        var errors = new StringWriter();
+        int code = WindowMode.Run(args, battle: false, TextWriter.Null, errors);
+        Assert.True(code == ExitCodes.BadInput, $"exit {code}: {errors}");
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("ravelmark: " + fragment, lines[0]);
+        Assert.StartsWith("usage: ravelmark [--size WxH] [--frame-dt S]", lines[1]);
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--input", "--trace", "--ai", "--view" })
+            Assert.Contains(option, lines[1]);
+    }
+
+    [Fact]
+    public void GameOptionsReachTheWindowAndTheBattlesOfTheMenus()
+    {
+        var o = WindowMenuOptions.Parse(new[]
+        {
+            "--size", "1024x768", "--frame-dt", "0.1", "--frames", "50", "--ai", "1,0,1", "--view", "near",
+            "--input", "road.txt", "--trace", "--data-dir", "d",
+        }, null, out string? error, out _);
+        Assert.True(o != null, error);
+        Assert.Equal((1024, 768, 0.1f, 50), (o.Window.Width, o.Window.Height, o.Window.FrameDt, o.Window.Frames));
+        Assert.Equal(new[] { 1, 0 }, o.MachineSeats);
+        Assert.Equal((SpectatorView.Near, true, "road.txt", true), (o.View, o.ViewGiven, o.InputFile, o.Trace));
+
+        var plain = WindowMenuOptions.Parse(Array.Empty<string>(), null, out error, out _)!;
+        Assert.Equal((1280, 720, (float?)null, (int?)null), (plain.Window.Width, plain.Window.Height, plain.Window.FrameDt, plain.Window.Frames));
+        Assert.Equal((0, SpectatorView.High, false, (string?)null, false), (plain.MachineSeats.Count, plain.View, plain.ViewGiven, plain.InputFile, plain.Trace));
     }
 }

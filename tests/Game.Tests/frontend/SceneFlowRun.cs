@@ -10,20 +10,24 @@ namespace Ravelmark.Game.Tests.Frontend;
 
 /// <summary>
 /// The game's real start, loading and hub scenes on a headless host with a virtual clock, a save store of its own,
-/// a small stand-in battle scene, and a record of every scene opened and closed with the frame it happened in.
+/// a small stand-in battle scene (or the real one), and a record of every scene opened and closed with the frame it happened in.
 /// </summary>
 public sealed class SceneFlowRun : IDisposable
 {
     private readonly PrefsFixture _prefs = new();
 
-    public SceneFlowRun(bool battle = true, Func<int>? loadingChoice = null)
+    /// <param name="battle">Registers a stand-in battle scene of one object.</param>
+    /// <param name="realBattle">Registers the game's battle scene instead.</param>
+    /// <param name="hub">Registers the hub; false leaves its key to the test.</param>
+    public SceneFlowRun(bool battle = true, Func<int>? loadingChoice = null, bool realBattle = false, bool hub = true)
     {
         Host = new HeadlessHost();
         ContentProviders.Register(Host.Context.Assets);
         StartScene.Register(Host.Context, () => new TinyVideo());
         LoadingScene.Register(Host.Context, loadingChoice);
-        HubScene.Register(Host.Context);
-        if (battle) Host.Context.Scenes.Register(GameScene.Key, _ => new GameObject("soldados"));
+        if (hub) HubScene.Register(Host.Context);
+        if (realBattle) GameScene.Register(Host.Context);
+        else if (battle) Host.Context.Scenes.Register(GameScene.Key, _ => new GameObject("soldados"));
         SceneManager.sceneLoaded += (s, _) => Events.Add($"open {s.name}");
         SceneManager.sceneUnloaded += s => Events.Add($"close {s.name}");
     }

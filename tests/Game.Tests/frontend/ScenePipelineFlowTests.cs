@@ -87,6 +87,50 @@ public class ScenePipelineFlowTests
     }
 
     [Fact]
+    public void ATargetThatFailsWhileItIsBuiltIsLoggedAndTheHubOpensInstead()
+    {
+        using var log = new LogCapture();
+        using var run = new SceneFlowRun(battle: false);
+        run.Host.Context.Scenes.Register(GameScene.Key, _ => throw new InvalidOperationException("a broken battle scene"));
+        run.AtHub();
+        run.Events.Clear();
+
+        run.Change(r => r.cargarescena5(0));
+        Assert.True(run.Host.RunUntil(() => run.Events.Count(e => e == "open hollowmere") == 1 && !run.Root!.cambiando, 1f / 60f, 300), string.Join(", ", run.Events));
+
+        Assert.Equal(new[] { "open loading", "close hollowmere", "close loading", "open game", "close game", "open hollowmere" }, run.Events);
+        Assert.Equal(HubScene.Key, SceneManager.GetActiveScene().name);
+        Assert.Contains(log.Errors, e => e.Contains("\"game\" did not open") && e.Contains("a broken battle scene"));
+    }
+
+    [Fact]
+    public void AHubThatCannotOpenLeavesTheLoadingSceneWithTheErrorAndAQuitControl()
+    {
+        using var log = new LogCapture();
+        using var run = new SceneFlowRun(hub: false);
+        run.Host.Context.Scenes.Register(HubScene.Key, _ => throw new InvalidOperationException("a broken hub"));
+        run.Start();
+        GameObject.Find("escenaintro")!.GetComponent<escenaintro>()!.cargar();
+        Assert.True(run.Host.RunUntil(() => run.Events.Contains("open hollowmere") && !run.Root!.cambiando, 1f / 60f, 300), string.Join(", ", run.Events));
+        run.Host.RunFrames(30);
+
+        // The hub's single-mode load closed the loading scene; it opens again in the broken hub's place and stays.
+        Assert.Equal(LoadingScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(1, SceneManager.sceneCount);
+        var screen = GameObject.Find(escenatransicion.Nombre)!.GetComponent<escenatransicion>()!;
+        Assert.True(screen.error.gameObject.activeInHierarchy);
+        Assert.Contains("cannot open", screen.error.text);
+        var quit = GameObject.Find(nameof(escenatransicion.salirjuego))!;
+        Assert.True(quit.activeInHierarchy);
+        Assert.Contains(log.Errors, e => e.Contains("the hub \"hollowmere\" did not open") && e.Contains("a broken hub"));
+        Assert.False(run.Host.Context.QuitRequested);
+
+        quit.GetComponent<Ravelmark.Engine.UI.Button>()!.onClick.Invoke();
+        run.Host.Step();
+        Assert.True(run.Host.Context.HasQuit);
+    }
+
+    [Fact]
     public void WithoutAHubTheBattleStaysWhereItIs()
     {
         using var log = new LogCapture();

@@ -120,15 +120,15 @@ public class WindowBattleTests : IClassFixture<SmallOrdersBattle>
     [Fact]
     public void WhileTheSavedStageLoadsTheCameraLooksAtTheFieldAndAnEarlyCloseEndsCleanly()
     {
-        // No battle arguments: the story battle at the saved stage, still loading at these frames.
+        // A story stage, still loading at these frames.
         string png = Path.Combine(_battle.Folder, "loading.png");
-        var (code, _, errors) = Game(new[] { "--frame-dt", "0.05", "--frames", "90", "--screenshot", png, "--data-dir", Path.Combine(_battle.Folder, "l") });
+        var (code, _, errors) = Game(new[] { "battle", "--story", "0", "--frame-dt", "0.05", "--frames", "90", "--screenshot", png, "--data-dir", Path.Combine(_battle.Folder, "l") });
         Assert.True(code == 0, $"exit {code}: {errors}");
         var px = Texture2D.LoadPng(File.ReadAllBytes(png))!.GetPixels32();
         int snow = px.Count(c => c.r > 220 && c.g > 220 && c.b > 220);
         Assert.True(snow > px.Length / 2, $"{snow} of {px.Length} pixels are snow");
         // Closed before the battle is set up: the last line still comes, with no soldiers counted.
-        var (early, output, earlyErrors) = Game(new[] { "--frame-dt", "0.05", "--frames", "2", "--data-dir", Path.Combine(_battle.Folder, "e") });
+        var (early, output, earlyErrors) = Game(new[] { "battle", "--story", "0", "--frame-dt", "0.05", "--frames", "2", "--data-dir", Path.Combine(_battle.Folder, "e") });
         Assert.True(early == 0, $"exit {early}: {earlyErrors}");
         Assert.Contains("\"ticks\":0,", output);
     }

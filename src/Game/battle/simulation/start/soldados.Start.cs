@@ -52,7 +52,8 @@ public partial class soldados
         {
             errorrungame = e.Message;
             Debug.LogError("battle start failed: " + e.Message);
-            Debug.Log(e.ToString());
+            // The trace is for a developer who asks for it; the player has the reason.
+            Debug.LogDebug(e.ToString());
             rungamefallido?.Invoke(e.Message);
         }
     }
