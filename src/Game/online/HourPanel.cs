@@ -20,11 +20,12 @@ public static class HourPanel
     /// <summary>The colour of the player's own name in the last-hour list.</summary>
     public static readonly Color ColorPropio = new(238f / 255f, 183f / 255f, 84f / 255f, 1f);
 
+    /// <returns>The summary line (also written into the panel's own), or null when the panel went away while loading.</returns>
     /// <param name="propio">The name written on the player's own row ("YOU" in the battle), or null for the name the service sent.</param>
-    public static async Task Fill(Component owner, RankingClient client, GameObject panel, GameObject template, string player,
+    public static async Task<string> Fill(Component owner, RankingClient client, GameObject panel, GameObject template, string player,
         DateTimeOffset now, string propio)
     {
-        if (!panel) return;
+        if (!panel) return null;
         var lista = panel.transform.Find("tabla/contenido/listado");
         var resumen = panel.transform.Find("tabla/contenido/Text")?.GetComponent<Text>();
         if (lista)
@@ -35,12 +36,12 @@ public static class HourPanel
         if (!RankingStamps.HourListFresh(SafePrefs.GetInt("dateupdateranking", RankingStamps.None), ahora))
         {
             var r = await client.Get(RankingClient.WinsScript, "ranking", ("player", player));
-            if (!owner || !panel) return;
+            if (!owner || !panel) return null;
             if (!r.Ok)
             {
                 Debug.LogError(database.ErrorPrefix + r.Error);
                 if (resumen) resumen.text = ConnectionError;
-                return;
+                return ConnectionError;
             }
             texto = r.Text;
             if (RankingText.LastHour(texto).Own is null)
@@ -82,10 +83,11 @@ public static class HourPanel
             go.transform.localScale = Vector3.One;
             go.SetActive(true);
         }
-        if (!resumen) return;
-        if (posicion > 0) resumen.text = "Congratulations you are in the position " + posicion + ".";
-        else if (propias is int n) resumen.text = n + " Wins last hour in online mode. You do not appear in the first 15 positions.";
-        else resumen.text = "You do not appear in the first 15 positions.";
+        string linea = posicion > 0 ? "Congratulations you are in the position " + posicion + "."
+            : propias is int n ? n + " Wins last hour in online mode. You do not appear in the first 15 positions."
+            : "You do not appear in the first 15 positions.";
+        if (resumen) resumen.text = linea;
+        return linea;
     }
 
     private static void Medalla(GameObject fila, string nombre, bool visible)
