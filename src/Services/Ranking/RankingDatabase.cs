@@ -22,6 +22,12 @@ public abstract class RankingDatabase : IDisposable
 
     public abstract DbConnection Connect();
 
+    /// <summary>
+    /// Held around every write when the database has one writer at a time (SQLite): waiting on it in the process
+    /// is much shorter than the database's own busy retries. Null when writers may run side by side.
+    /// </summary>
+    public virtual object? WriteLock => null;
+
     /// <summary>Creates the tables and indexes when they are missing.</summary>
     public abstract void CreateSchema();
 

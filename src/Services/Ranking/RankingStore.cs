@@ -16,8 +16,8 @@ public sealed class RankingStore(RankingDatabase database, TimeProvider clock)
 
     /// <summary>A new player; the id is the database's own, so parallel registrations never share one.</summary>
     public long Register(int points, int streak, string name) =>
-        Scalar("INSERT INTO players (points, streak, name) VALUES (@p, @s, @n) RETURNING id",
-            ("p", points), ("s", streak), ("n", RankingNames.Clean(name)));
+        Write(() => Scalar("INSERT INTO players (points, streak, name) VALUES (@p, @s, @n) RETURNING id",
+            ("p", points), ("s", streak), ("n", RankingNames.Clean(name))));
 
     /// <summary>New points, streak and name of a registered player; false for an unknown id.</summary>
     public bool Update(long id, int points, int streak, string name) =>
@@ -102,11 +102,17 @@ public sealed class RankingStore(RankingDatabase database, TimeProvider clock)
         return Convert.ToInt64(cmd.ExecuteScalar());
     }
 
-    private int Execute(string sql, params (string Name, object Value)[] values)
+    private int Execute(string sql, params (string Name, object Value)[] values) => Write(() =>
     {
         using var c = Database.Connect();
         using var cmd = Command(c, sql, values);
         return cmd.ExecuteNonQuery();
+    });
+
+    private T Write<T>(Func<T> work)
+    {
+        if (Database.WriteLock is not object gate) return work();
+        lock (gate) return work();
     }
 
     private static DbCommand Command(DbConnection c, string sql, params (string Name, object Value)[] values)

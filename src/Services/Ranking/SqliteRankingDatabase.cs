@@ -21,7 +21,11 @@ public sealed class SqliteRankingDatabase : RankingDatabase
         }.ToString();
     }
 
+    private readonly object _writer = new();
+
     public override string Kind => "SQLite";
+
+    public override object? WriteLock => _writer;
 
     public override DbConnection Connect()
     {
