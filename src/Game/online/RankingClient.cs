@@ -31,9 +31,12 @@ public sealed class RankingClient
         _http = http ?? Shared;
     }
 
-    /// <summary>The client of the build's settings RankingBaseUrl and RankingAccessCode.</summary>
+    /// <summary>The client of the build's settings RankingBaseUrl and RankingAccessCode (no address: the rankings are off).</summary>
     public static RankingClient FromSettings(Settings settings) =>
-        new(settings.Get("RankingBaseUrl", "http://127.0.0.1:5080"), settings.Get("RankingAccessCode", ""));
+        new(settings.Get("RankingBaseUrl", ""), settings.Get("RankingAccessCode", ""));
+
+    /// <summary>Whether a service address is set at all; without one the rankings are off.</summary>
+    public bool Enabled => _base.Length > 0;
 
     /// <summary>Base + script + "?secu=" + code + "&amp;tipo=" + operation + "&amp;name=value"…, every value escaped.</summary>
     public string Address(string script, string operation, params (string Name, string Value)[] values)
@@ -49,6 +52,7 @@ public sealed class RankingClient
     /// <summary>Why the base address may not be used, or null when it may: HTTPS anywhere, HTTP only to loopback.</summary>
     public string? Refusal()
     {
+        if (!Enabled) return "no ranking address is set (RankingBaseUrl)";
         if (!Uri.TryCreate(_base, UriKind.Absolute, out var uri)) return "the ranking address is not an absolute address";
         if (uri.Scheme == Uri.UriSchemeHttps) return null;
         if (uri.Scheme == Uri.UriSchemeHttp && IsLoopback(uri.Host)) return null;

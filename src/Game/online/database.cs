@@ -79,6 +79,11 @@ public partial class database : Component
             rankjug[i].SetActive(false);
         }
         if (!ConInternet) return;
+        if (!cliente.Enabled)
+        {
+            Debug.Log("ranking: no RankingBaseUrl is set, so the hub does not register nor refresh");
+            return;
+        }
         if (SafePrefs.GetString("dbuser", "0") == "0") await cearId();
         else await verpos();
     }

@@ -25,7 +25,10 @@ public sealed class HubRankingRun : IDisposable
     /// <summary>Runs frames until <paramref name="task"/> has ended (the requests answer on the pool, the rest on the main thread).</summary>
     public void Await(Func<Task> task)
     {
-        Assert.True(Run.RunUntil(() => task().IsCompleted, 2400), "the ranking work did not end");
+        // Requests answer in real time while the frames run on a virtual clock: bound the wait by the wall clock.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!task().IsCompleted && wall.Elapsed < TimeSpan.FromSeconds(30)) Run.RunUntil(() => task().IsCompleted, 60);
+        Assert.True(task().IsCompleted, "the ranking work did not end");
         Run.Host.Step();
     }
 
