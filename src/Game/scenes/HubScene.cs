@@ -87,7 +87,9 @@ public static class HubScene
         Place(barras.rectTransform, Centro, 2200f, 300f, 0f, -90f);
         barras.raycastTarget = false;
 
-        var objetos = Box("objetos", screen, Centro, 1500f, 720f);
+        // The main menu's objects fill the screen, so the controls anchored to its corners stay on screen at any size.
+        var objetos = Box("objetos", screen, Centro, 0f, 0f);
+        UiFactory.Stretch(objetos);
         e.objetos = objetos.gameObject;
         e.boton1 = BigButton("battle", objetos, "OFFLINE\nBATTLE", () => e.cargarpartida(0));
         e.boton2 = BigButton("multiplayer", objetos, "ONLINE\nBATTLE", () => e.cargarpartida(1));
@@ -102,8 +104,7 @@ public static class HubScene
         e.sharebutton = Button("sharebutton", screen, "SHARE", e.ShareText, AbajoDerecha, 100f, 60f, size: 22).gameObject;
         ((RectTransform)e.sharebutton.transform).pivot = Centro;
         e.sharebutton.SetActive(false);
-        var ajustes = Button("verconfiguracion", screen, "SETTINGS", e.verconfiguracion, AbajoIzquierda, 150f, 56f, 24f, 24f, 22);
-        ajustes.transform.SetParent(objetos, true);
+        Button("verconfiguracion", objetos, "SETTINGS", e.verconfiguracion, AbajoIzquierda, 150f, 56f, 24f, 24f, 22);
     }
 
     private static GameObject BigButton(string name, RectTransform parent, string label, Action handler)
