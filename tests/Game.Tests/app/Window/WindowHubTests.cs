@@ -128,4 +128,75 @@ public sealed class WindowHubTests : IDisposable
         // The hub's logo is a picture (gold title), not a blank box, on every visit of the scene.
         Assert.True(LogoGold(Shot("menu" + width)) > 300, "no logo on the main menu");
     }
+
+    [Fact]
+    public void ACustomBattleWithNoRivalDivisionPaysItsGoldInTheHub()
+    {
+        // The machine commands the player's side too, so the player's army beats the lone rival king unaided.
+        var run = Game("custom", new[]
+        {
+            "until nuevooro_desactivar 600",
+            "click ui nuevooro_desactivar",
+            "until novedades_desactivar 300",
+            "click ui novedades_desactivar",
+            "+5 click ui battle",
+            "until battle2 100",
+            "click ui battle2",
+            "until t2 300",
+            "+10 click ui t2",
+            "until cargarbatalla 100",
+            "click ui cargarbatalla",
+            "until salirbueno 20000",
+            "click ui salirbueno",
+            "until battle 400",
+            "# back in the hub the gold panel tells the win's gold",
+            "until nuevooro_desactivar 300",
+            "wait 8",
+            $"shot \"{Shot("credit")}\"",
+            "click ui nuevooro_desactivar",
+            "quit",
+        }, 0.25, "--ai", "0", "--size", "640x360");
+        if (Environment.GetEnvironmentVariable("HUBWIN_KEEP") is { Length: > 0 } keep && File.Exists(Shot("credit")))
+            File.Copy(Shot("credit"), Path.Combine(keep, "credit.png"), true);
+        Assert.True(run.Code == 0, run.ToString());
+        Assert.Equal(new[] { "start>hollowmere", "hollowmere>battlesoffline", "battlesoffline>game", "game>hollowmere" }, Scenes(run));
+        // The first start's 200 and the custom win's 20, credited by the hub and saved, nothing left pending.
+        var saved = Store(Data("custom"));
+        Assert.Equal((220, 0), (saved.GetInt("gold", 0), saved.GetInt("anadiroro", 0)));
+    }
+
+    [Fact]
+    public void AnOnlineStartOpensTheBattleSceneWhoseExitLeadsBackToTheHub()
+    {
+        string shot = Shot("online"), connect = Shot("connect");
+        var run = Game("online", new[]
+        {
+            "until nuevooro_desactivar 600",
+            "click ui nuevooro_desactivar",
+            "until novedades_desactivar 300",
+            "click ui novedades_desactivar",
+            "+5 click ui multiplayer",
+            "until battle2 100",
+            "click ui battle2",
+            "until cargarbatalla2 300",
+            "wait 20",
+            $"shot \"{shot}\"",
+            "click ui private_window_abrir2",
+            "+10 until private_window_crear",
+            $"shot \"{Shot("private")}\"",
+            "click ui private_window_cerrar",
+            "+5 click ui cargarbatalla2",
+            "until salirbueno 600",
+            "wait 5",
+            $"shot \"{connect}\"",
+            "click ui salirbueno",
+            "until multiplayer 400",
+            "quit",
+        }, 0.1, "--size", "1024x768");
+        foreach (var name in new[] { "online", "private", "connect" })
+            if (Environment.GetEnvironmentVariable("HUBWIN_KEEP") is { Length: > 0 } keep && File.Exists(Shot(name)))
+                File.Copy(Shot(name), Path.Combine(keep, name + ".png"), true);
+        Assert.True(run.Code == 0, run.ToString());
+        Assert.Equal(new[] { "start>hollowmere", "hollowmere>battlesonline", "battlesonline>game", "game>hollowmere" }, Scenes(run));
+    }
 }
