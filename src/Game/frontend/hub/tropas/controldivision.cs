@@ -104,17 +104,18 @@ public class controldivision : Component
             Debug.LogWarning($"hub: the card of \"{tsoldado.nombre}\" could not load model \"{tsoldado.modelo}\"");
             return;
         }
-        var c = Instantiate(h.Result);
-        c.SetActive(false);
+        if (!modelo) return;
+        // Hung under the card's model view from the start, so the scene's cameras never draw it.
+        var c = Instantiate(h.Result, modelo.transform);
         var anim = c.GetComponent<Ravelmark.Engine.Animation.Animator>();
         if (anim) anim.cullingMode = Ravelmark.Engine.Animation.AnimatorCullingMode.CullCompletely;
+        c.transform.localScale = Vector3.Zero;
         await tsoldado.metertexturaAsync(c);
-        if (!this || !modelo)
+        if (!this || !modelo || !c)
         {
-            Destroy(c);
+            if (c) Destroy(c);
             return;
         }
-        c.transform.SetParent(modelo.transform, false);
         c.transform.localPosition = new Vector3(0f, 0f, -100f);
         float s = 240f * tsoldado.escala3d;
         c.transform.localScale = new Vector3(s, s, s);
