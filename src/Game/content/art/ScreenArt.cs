@@ -33,8 +33,8 @@ public static class ScreenArt
     public static ImageData Logo(string name, string title, string subtitle) => SkiaPng.Draw(name, 512, 256, c =>
     {
         UiStyle.Frame(c, new SKRect(8, 8, 504, 248), 18, 4);
-        UiStyle.CentredText(c, title, 256, 140, 72, UiStyle.Gold);
-        UiStyle.CentredText(c, subtitle, 256, 196, 26, UiStyle.Text);
+        UiStyle.CentredText(c, title, 256, 140, 72, UiStyle.Gold, maxWidth: 440);
+        UiStyle.CentredText(c, subtitle, 256, 196, 26, UiStyle.Text, maxWidth: 440);
     });
 
     public static ImageData Loading(string name) => SkiaPng.Draw(name, 256, 256, c =>
@@ -45,8 +45,8 @@ public static class ScreenArt
         c.DrawCircle(128, 128, 18, dot);
     });
 
-    public static ImageData Frame(string name, int w, int h) => SkiaPng.Draw(name, w, h, c =>
-        UiStyle.Frame(c, new SKRect(1, 1, w - 1, h - 1), Math.Min(w, h) * 0.12f, 3));
+    public static ImageData Frame(string name, int w, int h, SKColor? fill = null) => SkiaPng.Draw(name, w, h, c =>
+        UiStyle.Frame(c, new SKRect(1, 1, w - 1, h - 1), Math.Min(w, h) * 0.12f, 3, fill));
 
     public static ImageData Circle(string name, int size, SKColor color) => SkiaPng.Draw(name, size, size, c =>
     {
