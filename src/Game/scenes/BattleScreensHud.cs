@@ -33,13 +33,15 @@ public static class BattleScreensHud
         var hud = Root("pantallas", 10);
         battle.pantallas = hud.gameObject;
         var curtain = Root("cortina", 11);
-        var top = Root("resultados", 12);
+        // The cinema bars and their narration stay readable over the black curtain; the result buttons lie above both.
+        var cine = Root("cine", 12);
+        var top = Root("resultados", 13);
         var black = Root("fondo", 20);
 
         Barras(battle, hud, e);
         Menu(battle, hud, inicio, e);
         Mensajes(battle, hud, e);
-        Cine(battle, hud, e);
+        Cine(battle, cine, e);
 
         battle.imagenfondo = Full(curtain, "imagenfondo", Color.white);
         battle.imageninicio = battle.imagenfondo;
@@ -58,7 +60,7 @@ public static class BattleScreensHud
         battle.fundidoinicio = battle.fundidonegro;
         var layout = hud.gameObject.AddComponent<HudLayout>();
         layout.battle = battle;
-        layout.Record(e, hud, curtain, top, black);
+        layout.Record(e, hud, curtain, cine, top, black);
         battle.leerajustes();
     }
 
