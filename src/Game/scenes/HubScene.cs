@@ -69,7 +69,10 @@ public static class HubScene
     private static void MainMenu(entrada e, RectTransform screen)
     {
         var barra = UiFactory.CreateImage("barraa", screen, new Color(0.05f, 0.06f, 0.08f, 0.8f));
-        Place(barra.rectTransform, Arriba, 4000f, 48f);
+        // Spans the screen's width, so the status line at its right end stays on any screen.
+        var rb = Place(barra.rectTransform, Arriba, 0f, 48f);
+        rb.anchorMin = new Vector2(0f, 1f);
+        rb.anchorMax = new Vector2(1f, 1f);
         e.titulo4 = Label("titulo4", barra.rectTransform, "", 24, Gold, TextAnchor.MiddleRight, ArribaDerecha, 600f, 48f, -130f, 0f);
 
         var logo = UiFactory.CreateImage("logofennick", screen, Color.white, SceneArt.Picture("imagenes/logo2.png"));
