@@ -51,6 +51,7 @@ public static class HubScene
         Panels(e, screen);
         Settings(e, screen);
         Help(e, screen);
+        HubRankingPanels.Build(e, screen);
 
         // The loading image covers the hub while it starts, and is the curtain of the army section.
         var cortina = UiFactory.CreateImage("entrada1", screen, Color.black);
@@ -95,7 +96,7 @@ public static class HubScene
         e.boton2 = BigButton("multiplayer", objetos, "ONLINE\nBATTLE", () => e.cargarpartida(1));
         e.boton3 = BigButton("customize", objetos, "ARMY", e.customizearmy);
         e.boton4 = BigButton("soldiers", objetos, "SOLDIERS", e.versoldiers);
-        // The rankings bind this control; until then it stays hidden.
+        // Bound and shown by the ranking panels.
         BigButton("ranking", objetos, "RANKING", () => { }).SetActive(false);
 
         e.finelegi2 = Button("finelegi2", screen, "EXIT", e.botonsalir, ArribaDerecha, 100f, 60f, size: 22).gameObject;
