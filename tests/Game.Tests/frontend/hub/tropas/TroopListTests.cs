@@ -185,7 +185,7 @@ public class TroopListTests
         Strip(run, 1);
         var levies = Card(run, 1);
         Assert.True(run.RunUntil(() => Card(run, 3).copia != null), "the archers' model did not come");
-        Assert.Same(Card(run, 3).modelo, Card(run, 3).copia!.transform.parent.gameObject);
+        Assert.Same(Card(run, 3).modelo, Card(run, 3).copia!.transform.parent!.gameObject);
         Assert.Null(levies.copia);
         Assert.True(levies.gameObject.activeSelf);
         Assert.Equal(("Peasant Levies", " 200", true), (levies.titulo!.text, levies.carac1!.text, Shown(levies.boton_selec)));
