@@ -52,8 +52,8 @@ public static class BattleScreensHud
 
         Resultados(battle, top, inicio, e);
 
-        battle.bmarcadores = GameObject.Find("bmarcadores");
-        if (intro && battle.bmarcadores) battle.bmarcadores.SetActive(false);
+        // The controls' division bar toggle, hidden until the hand-over shows it.
+        battle.bmarcadores = EngineContext.Current.Objects.AllObjects(includeInactive: true).FirstOrDefault(go => go.name == IntroStandIn.BarToggle);
 
         battle.fondonegro = Full(black, "fondonegro", Color.black);
         battle.fondonegro.GetComponent<Image>().raycastTarget = false;
