@@ -1,11 +1,69 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Ravelmark.Engine.Online;
+using Ravelmark.Services.Endpoints;
+
 namespace Ravelmark.Services;
 
-/// <summary>Stand-in online services for local play and tests; binds to loopback only.</summary>
+/// <summary>Stand-in online services for local play and tests: sign-in, lobbies with change events, relay; loopback only.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
-        Console.WriteLine("Ravelmark services: nothing to serve yet");
+        var options = ServiceOptions.Parse(args, out string error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("services: " + error);
+            return 2;
+        }
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Logging.AddFilter("Ravelmark", LogLevel.Information);
+        // Standard output carries the address line only; every log line goes to standard error.
+        builder.Services.Configure<Microsoft.Extensions.Logging.Console.ConsoleLoggerOptions>(o => o.LogToStandardErrorThreshold = LogLevel.Trace);
+        builder.WebHost.UseUrls(options.Url.GetLeftPart(UriPartial.Authority));
+        builder.Services.ConfigureHttpJsonOptions(o => o.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.CamelCase);
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var state = new ServiceState(() => clock.Elapsed.TotalSeconds, options.Faults);
+        builder.Services.AddSingleton(state);
+        var app = builder.Build();
+        app.UseWebSockets();
+        app.Use(ErrorBodies.Middleware);
+
+        AuthEndpoints.Map(app);
+        LobbyEndpoints.Map(app);
+        EventEndpoints.Map(app);
+        RelayEndpoints.Map(app);
+        if (options.Faults) FaultEndpoints.Map(app);
+
+        try
+        {
+            state.Relay.Start(options.RelayPort);
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            Console.Error.WriteLine($"services: the relay cannot listen on UDP port {options.RelayPort}: {e.Message}");
+            return 2;
+        }
+        try
+        {
+            await app.StartAsync();
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"services: cannot listen on {options.Url}: {e.Message}");
+            state.Relay.Dispose();
+            return 2;
+        }
+        string http = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        Console.Out.WriteLine(JsonSerializer.Serialize(new ServicesAddress(http, "127.0.0.1", state.Relay.Port), OnlineJson.Options));
+        Console.Out.Flush();
+        await app.WaitForShutdownAsync();
+        state.Relay.Dispose();
         return 0;
     }
 }
