@@ -117,9 +117,9 @@ public sealed class RaylibWindowHost : IDisposable, IScriptWindow
         _backend = new RaylibRenderBackend();
         _device = new GraphicsDevice(_backend);
         _device.MakeCurrentForProcess();
+        EngineContext.SetCurrent(Context);
         Screen.width = RL.GetScreenWidth();
         Screen.height = RL.GetScreenHeight();
-        EngineContext.SetCurrent(Context);
         Context.Platform.Clipboard.Backend = new RaylibClipboard();
         if (_options.SoundDevice)
             AudioMixer.Current.Open(() => RaylibAudioDevice.TryOpen());

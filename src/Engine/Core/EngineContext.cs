@@ -34,6 +34,11 @@ public sealed class EngineContext
 
     public Settings Settings { get; }
 
+    /// <summary>The drawable size the host gave this game while no input source reports one (see <c>Screen</c>).</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
     public GameClock Time { get; }
 
     public ObjectRegistry Objects { get; }

@@ -33,8 +33,8 @@ public static class ScreenArt
     public static ImageData Logo(string name, string title, string subtitle) => SkiaPng.Draw(name, 512, 256, c =>
     {
         UiStyle.Frame(c, new SKRect(8, 8, 504, 248), 18, 4);
-        UiStyle.CentredText(c, title, 256, 140, 72, UiStyle.Gold);
-        UiStyle.CentredText(c, subtitle, 256, 196, 26, UiStyle.Text);
+        UiStyle.CentredText(c, title, 256, 140, 72, UiStyle.Gold, maxWidth: 440);
+        UiStyle.CentredText(c, subtitle, 256, 196, 26, UiStyle.Text, maxWidth: 440);
     });
 
     public static ImageData Loading(string name) => SkiaPng.Draw(name, 256, 256, c =>
