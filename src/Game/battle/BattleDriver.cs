@@ -250,9 +250,9 @@ public sealed class BattleDriver : IDisposable
         {
             var network = GameObject.Find("NetworkManager")?.GetComponent<relayngo>()
                 ?? throw new BattleStartException("the battle scene has no \"NetworkManager\" with its network component");
-            network.jugadores.Clear();
+            network.jugadoreslista.Clear();
             for (int k = 0; k < _setup.Seats; k++)
-                network.jugadores.Add(new relayngo.jugador { idplayer = k, ejercito = _setup.ArmyOf(k), soyyo = k == _setup.LocalSeat, mapa = _setup.Map });
+                network.jugadoreslista.Add(new relayngo.jugador { idplayer = k, ejercito = _setup.ArmyOf(k), soyyo = k == _setup.LocalSeat, mapa = _setup.Map });
             network.empezarpartida(_setup.Map, _setup.LocalSeat);
         }
         else

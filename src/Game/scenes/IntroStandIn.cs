@@ -24,7 +24,7 @@ public class IntroStandIn : Component
     public override void Update()
     {
         if (entregado || soldadossript == null || !soldadossript.todocargado) return;
-        if (soldadossript.partidaonline && (network == null || !network.finrungame)) return;
+        if (soldadossript.partidaonline && !soldadossript.aperturaonline) return;
         entregado = true;
         // The root object's menu music goes quiet for the battle; the next change to the hub brings it back.
         var root = tienda.Find();
