@@ -103,6 +103,13 @@ public sealed class RelayServer : IDisposable
     {
         if (!_members.TryGetValue(peer.Id, out var from)) return;
         var frame = RelayFrame.Decode(bytes);
+        if (frame is { Kind: RelayFrameKind.Kick })
+        {
+            var m = _state.RelayRules.Kickable(from, frame.ClientId, out string why);
+            if (m == null) _log.LogWarning("relay: kick refused: {Reason}", why);
+            else _peers.GetValueOrDefault(Key(m))?.Disconnect();
+            return;
+        }
         if (frame is not { Kind: RelayFrameKind.Data })
         {
             _log.LogWarning("relay: client {Client} sent a malformed frame; dropped", from.ClientId);

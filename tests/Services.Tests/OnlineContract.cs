@@ -227,6 +227,22 @@ public abstract class OnlineContract
     }
 
     [Fact]
+    public async Task OnlyTheHostDropsAMember()
+    {
+        var (host, hostLink, clients) = await Relay(2);
+        string? closedOne = null, closedTwo = null;
+        clients[0].L.Closed += r => closedOne = r;
+        clients[1].L.Closed += r => closedTwo = r;
+        var everyone = new[] { host, clients[0].S, clients[1].S };
+        clients[0].L.Kick(2);
+        await B.Settle(everyone);
+        Assert.Null(closedTwo);
+        hostLink.Kick(1);
+        Assert.True(await B.Until(() => closedOne != null, everyone));
+        Assert.Null(closedTwo);
+    }
+
+    [Fact]
     public async Task ADelayedLinkKeepsOrderAndADroppedDirectionCarriesNothing()
     {
         var (host, hostLink, clients) = await Relay(1);

@@ -29,6 +29,9 @@ public interface IRelayLink : IDisposable
     /// <summary>Sends to <see cref="RelayFrame.ToHost"/> or <see cref="RelayFrame.ToAll"/> (reliable, ordered).</summary>
     void Send(int target, string name, byte[] payload);
 
+    /// <summary>The host drops a member from the allocation (a stranger); refused for a client.</summary>
+    void Kick(int clientId);
+
     /// <summary>Sends a frame as written, sender field included (tests use it to claim another sender).</summary>
     void SendRaw(RelayFrame frame);
 }

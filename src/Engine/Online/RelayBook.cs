@@ -111,6 +111,16 @@ public sealed class RelayBook(Func<double> clock)
                 : [];
     }
 
+    /// <summary>The member the host <paramref name="from"/> asks to drop, or null (and why) when it may not.</summary>
+    public Member? Kickable(Member from, int clientId, out string reason)
+    {
+        reason = "";
+        if (from.ClientId != 0) { reason = $"client {from.ClientId} is not the host"; return null; }
+        var m = Others(from).FirstOrDefault(o => o.ClientId == clientId);
+        if (m == null) reason = $"no client {clientId}";
+        return m;
+    }
+
     /// <summary>
     /// Who a data frame from <paramref name="from"/> to <paramref name="target"/> reaches: the host for
     /// <see cref="RelayFrame.ToHost"/>, every other member for <see cref="RelayFrame.ToAll"/> (the host only may send

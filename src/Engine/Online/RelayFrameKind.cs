@@ -17,4 +17,7 @@ public enum RelayFrameKind : byte
 
     /// <summary>A named message.</summary>
     Data = 5,
+
+    /// <summary>The host asks the relay to drop the member with <c>ClientId</c>.</summary>
+    Kick = 6,
 }

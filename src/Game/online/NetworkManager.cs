@@ -92,6 +92,12 @@ public sealed class NetworkManager : IDisposable
         if (toSelf && _handlers.TryGetValue(name, out var h)) h(0, text);
     }
 
+    /// <summary>The host drops a client from the relay.</summary>
+    public void DisconnectClient(int clientId)
+    {
+        if (IsHost) _link?.Kick(clientId);
+    }
+
     public void Shutdown()
     {
         _link?.Dispose();

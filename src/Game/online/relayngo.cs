@@ -157,7 +157,8 @@ public partial class relayngo : Component
         if (!soyserver) return;
         if (!await EsDelLobby(clientID))
         {
-            Debug.LogWarning($"relay: client {clientID} (player {red.PlayerOf.GetValueOrDefault(clientID, "?")}) is not in the lobby; it is ignored and not counted");
+            Debug.LogWarning($"relay: client {clientID} (player {red.PlayerOf.GetValueOrDefault(clientID, "?")}) is not in the lobby; it is dropped and not counted");
+            red.DisconnectClient(clientID);
             return;
         }
         jugadoresconectados = Humanos();
@@ -194,6 +195,8 @@ public partial class relayngo : Component
     public void clientedescon(int clientID)
     {
         bool started = Empezada;
+        if (soyserver && clientID != 0 && (!red.PlayerOf.TryGetValue(clientID, out var who) || (lobbyinicio ?? lobbyscript?.currentLobby)?.Players.All(p => p.Id != who) != false))
+            return; // a stranger the host dropped: nothing of the battle changes
         if (soyserver && clientID != 0)
         {
             jugadoresconectados = Humanos();

@@ -44,11 +44,12 @@ public sealed class OnlineDevices : IDisposable
     }
 
     /// <summary>A device that opens the battle scene for battle kind <paramref name="kind"/> (room code and creator as the selection screen hands them).</summary>
-    public Device Add(int kind, string name = "", int points = 0, int streak = 0, int code = -1, bool creator = false, Action<IOnlineServices>? wrap = null)
+    public Device Add(int kind, string name = "", int points = 0, int streak = 0, int code = -1, bool creator = false, Func<IOnlineServices, IOnlineServices>? wrap = null)
     {
         var host = new HeadlessHost(Settings.FromValues(new Dictionary<string, string> { ["FixedDeltaTime"] = "0.0255555" }));
         var store = new SafePrefsStore(Path.Combine(_folder, All.Count.ToString()), "online-tests-key");
         var session = World.Session();
+        if (wrap != null) session = wrap(session);
         var d = new Device(host, store, session);
         d.In(() =>
         {

@@ -69,6 +69,8 @@ internal sealed class LiteNetRelayLink : IRelayLink
 
     public void Send(int target, string name, byte[] payload) => SendRaw(new RelayFrame(RelayFrameKind.Data, Sender: target, Name: name, Payload: payload));
 
+    public void Kick(int clientId) => SendRaw(new RelayFrame(RelayFrameKind.Kick, clientId));
+
     public void SendRaw(RelayFrame frame)
     {
         if (IsOpen) _server?.Send(frame.Encode(), DeliveryMethod.ReliableOrdered);

@@ -55,6 +55,8 @@ internal sealed class DoubleRelayLink(OnlineDouble world) : IRelayLink
 
     public void Send(int target, string name, byte[] payload) => SendRaw(new RelayFrame(RelayFrameKind.Data, Sender: target, Name: name, Payload: payload));
 
+    public void Kick(int clientId) => SendRaw(new RelayFrame(RelayFrameKind.Kick, clientId));
+
     public void SendRaw(RelayFrame frame)
     {
         if (IsOpen) world.Forward(this, frame);

@@ -93,7 +93,15 @@ public sealed class OnlineDouble
     internal void Forward(DoubleRelayLink link, RelayFrame frame)
     {
         var from = link.Member;
-        if (from == null || frame.Kind != RelayFrameKind.Data) return;
+        if (from == null) return;
+        if (frame.Kind == RelayFrameKind.Kick)
+        {
+            var m = Relay.Kickable(from, frame.ClientId, out string why);
+            if (m == null) Ravelmark.Engine.Debug.LogWarning("relay: kick refused: " + why);
+            else if (Find(m) is { } kicked) Drop(kicked, "dropped by the host");
+            return;
+        }
+        if (frame.Kind != RelayFrameKind.Data) return;
         if (Faults.Cross(from.PlayerId, up: true, Now) is not double arrives) return;
         At(arrives, () =>
         {
