@@ -22,13 +22,16 @@ public sealed class RelayServer : IDisposable
     private long _sequence;
     private Thread? _thread;
     private volatile bool _stop;
-    private readonly ILogger _log = LoggerFactory.Create(b => b.AddSimpleConsole(o => o.SingleLine = true)
+    // Standard output carries only the address line: the relay logs to standard error.
+    private readonly ILogger _log = LoggerFactory.Create(b => b
+        .AddConsole(o => o.LogToStandardErrorThreshold = LogLevel.Trace)
+        .AddSimpleConsole(o => o.SingleLine = true)
         .AddFilter((_, l) => l >= LogLevel.Information)).CreateLogger("Ravelmark.Relay");
 
     public RelayServer(ServiceState state)
     {
         _state = state;
-        _net = new NetManager(_listener) { DisconnectTimeout = 5000, AutoRecycle = true };
+        _net = new NetManager(_listener) { DisconnectTimeout = 3000, AutoRecycle = true };
         _listener.ConnectionRequestEvent += OnRequest;
         _listener.PeerDisconnectedEvent += (peer, _) => OnGone(peer);
         _listener.NetworkReceiveEvent += (peer, reader, _, _) =>

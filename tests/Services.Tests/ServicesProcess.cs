@@ -23,14 +23,14 @@ public sealed class ServicesProcess : IBackend
     }
 
     /// <summary>The services' built program beside the tests (the project reference builds it).</summary>
-    public static string Program
+    public static string Program => Built("src/Services", "Ravelmark.Services.dll");
+
+    /// <summary>A program built beside the tests, in the same configuration.</summary>
+    public static string Built(string project, string dll)
     {
-        get
-        {
-            string config = AppContext.BaseDirectory.Contains("/Release/") ? "Release" : "Debug";
-            string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
-            return Path.Combine(root, "src/Services/bin", config, "net10.0/Ravelmark.Services.dll");
-        }
+        string config = AppContext.BaseDirectory.Contains("/Release/") ? "Release" : "Debug";
+        string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
+        return Path.Combine(root, project, "bin", config, "net10.0", dll);
     }
 
     public static async Task<ServicesProcess> StartAsync(params string[] extra)

@@ -135,6 +135,7 @@ public partial class LobbyHelloWorld : Component
     private void Estado(string texto)
     {
         estado = texto;
+        Debug.Log("lobby: " + texto);
         EstadoCambiado?.Invoke(texto);
     }
 

@@ -37,13 +37,13 @@ public class StartBarrierTests
     }
 
     [Fact]
-    public void AStrangerOnTheRelayIsNeverCountedTowardTheStart()
+    public async Task AStrangerOnTheRelayIsNeverCountedTowardTheStart()
     {
         using var net = new OnlineDevices();
         var host = Hosting(net, 2);
         var stranger = net.World.Session();
-        stranger.SignInAsync().Wait();
-        var link = stranger.Connect(stranger.JoinRelayAsync(host.Relay.joincode).Result);
+        await stranger.SignInAsync();
+        var link = stranger.Connect(await stranger.JoinRelayAsync(host.Relay.joincode));
         string? dropped = null;
         link.Closed += r => dropped = r;
         // The host drops it: its place on the relay is free again for the lobby's player.
