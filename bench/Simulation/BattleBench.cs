@@ -84,15 +84,21 @@ public abstract class BattleBench : IBenchmark
         }
     }
 
-    /// <summary>Reads an army string of bench/armies, found by walking up from the benchmark's folder.</summary>
+    /// <summary>
+    /// Reads an army string of bench/armies, found by walking up from the benchmark's folder, then from the current
+    /// directory (a build copied out of the repository, as the side-by-side comparison runs it).
+    /// </summary>
     protected static string ArmyFile(string baseDir, string name)
     {
-        for (var dir = new DirectoryInfo(baseDir); dir != null; dir = dir.Parent)
+        foreach (string start in new[] { baseDir, Environment.CurrentDirectory })
         {
-            string path = Path.Combine(dir.FullName, "bench", "armies", name);
-            if (File.Exists(path)) return File.ReadAllText(path).Trim();
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                string path = Path.Combine(dir.FullName, "bench", "armies", name);
+                if (File.Exists(path)) return File.ReadAllText(path).Trim();
+            }
         }
-        throw new FileNotFoundException($"benchmark army bench/armies/{name} not found above {baseDir}");
+        throw new FileNotFoundException($"benchmark army bench/armies/{name} not found above {baseDir} or {Environment.CurrentDirectory}");
     }
 
     private static int IntArg(string[] args, string name, int fallback)

@@ -90,6 +90,7 @@ public partial class soldados
         posiciones2 = new soldadovar[FineCells][][];
         for (int i = 0; i < FineCells; i++) posiciones2[i] = new soldadovar[FineCells][];
         _celdainfo = new ulong[FineCells * FineCells];
+        _desplazadas = new ulong[(FineCells * FineCells + 63) / 64];
         movimientos = new tipo_mover[total_movs];
         for (int i = 0; i < total_movs; i++) movimientos[i] = new tipo_mover();
     }
@@ -238,24 +239,18 @@ public partial class soldados
     }
 
     // Takes the entry at a filled slot out of a cell inside the grid: the packed entries above it move down one
-    // slot in one block copy, then each records its new slot.
+    // slot in one block copy. The moved entries' slot tables are brought up to date later, all at once, when
+    // someone reads them (see RefreshSlotTables): the grid itself never reads another soldier's table.
     private void RemoveAt(soldadovar[] cell, int cx, int cz, int slot)
     {
-        ref ulong info = ref _celdainfo[cx * FineCells + cz];
+        int index = cx * FineCells + cz;
+        ref ulong info = ref _celdainfo[index];
         info -= CeldaUno + CuentaEntrada(cell[slot]);
         int last = (int)(info >> CeldaTotal);
         if (last > slot)
         {
-            // Each entry that moves is about to record its new slot in its own table: their tables are read once
-            // first, independently of one another, so that the processor fetches them side by side.
-            int leidas = 0;
-            for (int s = slot + 1; s <= last; s++)
-            {
-                if (cell[s].posiciones2pos is { } tabla) leidas += tabla.Length;
-            }
-            _lecturasprevias = leidas;
             Array.Copy(cell, slot + 1, cell, slot, last - slot);
-            for (int s = slot; s < last; s++) RecordShiftedSlot(cell[s], cx, cz, s);
+            _desplazadas[index >> 6] |= 1UL << index;
         }
         cell[last] = null;
         if (last == 0)
@@ -267,6 +262,42 @@ public partial class soldados
                 bufferposiciones2[contadorbufferposiciones2] = cell;
             }
         }
+    }
+
+    // One bit per cell: its entries moved down since the slot tables were last brought up to date. A bit set
+    // rather than a list of cells, so that the grid's moves touch as little memory as they can.
+    private ulong[] _desplazadas = Array.Empty<ulong>();
+
+    /// <summary>
+    /// Brings every soldier's slot table (<c>posiciones2pos</c>) up to date with the fine grid: each entry of a cell
+    /// whose list moved since the last call records its present slot. The grid's own work needs no table of
+    /// another soldier, so this runs only where the tables are read (the state hash, tests); the result is the same
+    /// as if each entry had recorded every move at once. Allocation-free.
+    /// </summary>
+    public void RefreshSlotTables()
+    {
+        ulong[] bits = _desplazadas;
+        for (int w = 0; w < bits.Length; w++)
+        {
+            ulong word = bits[w];
+            if (word == 0) continue;
+            bits[w] = 0;
+            while (word != 0)
+            {
+                int index = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+                word &= word - 1;
+                RefreshCell(index);
+            }
+        }
+    }
+
+    private void RefreshCell(int index)
+    {
+        int cx = index / FineCells, cz = index % FineCells;
+        soldadovar[] cell = posiciones2[cx][cz];
+        if (cell == null) return;
+        int length = (int)(_celdainfo[index] >> CeldaTotal);
+        for (int s = 0; s < length; s++) RecordShiftedSlot(cell[s], cx, cz, s);
     }
 
     // An entry that moved down a slot records the new slot in its own window (obstacles keep no table).
@@ -328,6 +359,18 @@ public partial class soldados
         v.posiciones3 = v.posiciones;
     }
 
+    // The present slot of entry v in a cell's list, given the slot v recorded when it entered: entries only ever
+    // move down a list, so it stands there or below. -1 when it is not in the list.
+    private int FindEntry(soldadovar[] cell, int index, int recorded, soldadovar v)
+    {
+        int length = (int)(_celdainfo[index] >> CeldaTotal);
+        for (int k = Math.Min(recorded, length - 1); k >= 0; k--)
+        {
+            if (cell[k] == v) return k;
+        }
+        return -1;
+    }
+
     // Where the reads made ahead (see below) leave their sum, so that they are kept; nothing reads it.
     private int _lecturasprevias;
 
@@ -361,14 +404,15 @@ public partial class soldados
                 int x = cx + i, z = cz + j;
                 if (!InFineGrid(x, z)) continue;
                 soldadovar[] cell = posiciones2[x][z];
-                if (cell == null || cell[s] != v)
+                int k = cell == null ? -1 : FindEntry(cell, x * FineCells + z, s, v);
+                if (k < 0)
                 {
-                    Debug.LogError($"fine grid: soldier {v.soy} records slot {s} of cell ({x}, {z}) but that slot holds " +
-                                   $"{(cell == null ? "no list" : cell[s] == null ? "nothing" : "soldier " + cell[s].soy)}");
+                    Debug.LogError($"fine grid: soldier {v.soy} records slot {s} of cell ({x}, {z}) but " +
+                                   $"{(cell == null ? "the cell has no list" : "is not in its list")}");
                     continue;
                 }
                 auxiarray = cell;
-                RemoveAt(cell, x, z, s);
+                RemoveAt(cell, x, z, k);
             }
         }
     }

@@ -284,6 +284,7 @@ public partial class soldados
     // Each soldier's fine-grid slots, in id order.
     private void HashFineSlots(ref Fnv1a64 h)
     {
+        RefreshSlotTables(); // the slot tables read below are brought up to date only when read
         if (soldiers == null) return;
         for (int i = 0; i < soldiers.Length; i++)
         {

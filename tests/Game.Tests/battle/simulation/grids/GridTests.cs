@@ -25,6 +25,7 @@ public class GridTests
     // Cell packing, no entry twice in a cell, and the slot tables and the cells agree both ways.
     private static void AssertInvariants(soldados b, IReadOnlyCollection<soldadovar> registered)
     {
+        b.RefreshSlotTables();
         var owned = new HashSet<(int, int, int)>();
         foreach (soldadovar v in registered)
         {
@@ -158,6 +159,8 @@ public class GridTests
         b.FineRemove(100, 100, 3);
         soldadovar[] cell = b.posiciones2[100][100];
         Assert.Equal(new[] { 0, 1, 2, 4, 5 }, cell.TakeWhile(e => e != null).Select(e => e.soy));
+        Assert.Equal(5, list[5].posiciones2pos[1][1]); // the tables are brought up to date when they are read
+        b.RefreshSlotTables();
         Assert.Equal(3, list[4].posiciones2pos[1][1]);
         Assert.Equal(4, list[5].posiciones2pos[1][1]);
         Assert.Equal(2, list[2].posiciones2pos[1][1]);
