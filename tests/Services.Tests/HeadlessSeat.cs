@@ -18,9 +18,11 @@ public sealed class HeadlessSeat : IDisposable
         Directory.CreateDirectory(_folder);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["RAVELMARK_SERVICESURL"] = servicesUrl;
-        foreach (var a in new[] { ServicesProcess.Built("src/App", "Ravelmark.dll"), "battle", "--headless", "--play-online", kind.ToString(), "--name", name,
-                     "--data-dir", _folder, "--time-scale", "4", "--max-ticks", "600", "--hash-every", "100" }.Concat(extra))
-            info.ArgumentList.Add(a);
+        var args = new List<string> { ServicesProcess.Built("src/App", "Ravelmark.dll"), "battle", "--headless", "--play-online", kind.ToString(), "--name", name, "--data-dir", _folder };
+        // A test's seats share one time scale; a case may give its own scale or length instead of these.
+        foreach (var (option, value) in new[] { ("--time-scale", "4"), ("--max-ticks", "600"), ("--hash-every", "100") })
+            if (!extra.Contains(option)) args.AddRange([option, value]);
+        foreach (var a in args.Concat(extra)) info.ArgumentList.Add(a);
         _process = new Process { StartInfo = info, EnableRaisingEvents = true };
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue((DateTime.UtcNow, e.Data)); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_errors) _errors.AppendLine(e.Data); };
