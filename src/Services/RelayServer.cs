@@ -31,7 +31,7 @@ public sealed class RelayServer : IDisposable
     public RelayServer(ServiceState state)
     {
         _state = state;
-        _net = new NetManager(_listener) { DisconnectTimeout = 3000, AutoRecycle = true };
+        _net = new NetManager(_listener) { DisconnectTimeout = 3000, AutoRecycle = true, UpdateTime = 1 };
         _listener.ConnectionRequestEvent += OnRequest;
         _listener.PeerDisconnectedEvent += (peer, _) => OnGone(peer);
         _listener.NetworkReceiveEvent += (peer, reader, _, _) =>

@@ -14,7 +14,7 @@ internal sealed class LiteNetRelayLink : IRelayLink
 
     public LiteNetRelayLink(RelayTicket ticket)
     {
-        _net = new NetManager(_listener) { DisconnectTimeout = 3000, AutoRecycle = true };
+        _net = new NetManager(_listener) { DisconnectTimeout = 3000, AutoRecycle = true, UpdateTime = 1 };
         _listener.NetworkReceiveEvent += (_, reader, _, _) => OnFrame(RelayFrame.Decode(reader.GetRemainingBytes()));
         _listener.PeerDisconnectedEvent += (_, info) => Close(ClientId < 0 ? $"the relay refused the link ({info.Reason})" : $"the relay link closed ({info.Reason})");
         _net.Start();
