@@ -128,7 +128,7 @@ public sealed class RelayServer : IDisposable
                 return;
             }
             // The sender is the link's, whatever the frame claimed.
-            var stamped = frame with { Sender = from.ClientId, ClientId = from.ClientId, PlayerId = from.PlayerId };
+            var stamped = (frame with { Sender = from.ClientId, ClientId = from.ClientId, PlayerId = from.PlayerId }).Encode();
             foreach (var m in to)
                 if (_state.Faults.Cross(m.PlayerId, up: false, _state.Now) is double due)
                     At(due, () => Send(m, stamped));
@@ -152,9 +152,11 @@ public sealed class RelayServer : IDisposable
             if (m.PlayerId == player && _peers.TryGetValue(Key(m), out var peer)) peer.Disconnect();
     }
 
-    private void Send(RelayBook.Member to, RelayFrame frame)
+    private void Send(RelayBook.Member to, RelayFrame frame) => Send(to, frame.Encode());
+
+    private void Send(RelayBook.Member to, byte[] frame)
     {
-        if (_peers.TryGetValue(Key(to), out var peer)) peer.Send(frame.Encode(), DeliveryMethod.ReliableOrdered);
+        if (_peers.TryGetValue(Key(to), out var peer)) peer.Send(frame, DeliveryMethod.ReliableOrdered);
     }
 
     private static string Key(RelayBook.Member m) => m.JoinCode + "/" + m.ClientId;

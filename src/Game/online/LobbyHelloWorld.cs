@@ -247,7 +247,7 @@ public partial class LobbyHelloWorld : Component
         StartCoroutine(heartbeat(currentLobby.Id, 10f));
         esperandopartida = true;
         // Players that connected to the relay while the lobby was being made count now.
-        relayn.clientecon(0);
+        relayn.contarjugadores();
     }
 
     private Task Esperar(float seconds)

@@ -161,6 +161,13 @@ public partial class relayngo : Component
             red.DisconnectClient(clientID);
             return;
         }
+        contarjugadores();
+    }
+
+    /// <summary>On the host: counts the lobby's players on the relay and gives the start signal once all humans are there.</summary>
+    public void contarjugadores()
+    {
+        if (!soyserver) return;
         jugadoresconectados = Humanos();
         if (!Empezada && lobbyscript != null && jugadoresconectados == lobbyscript.maxPlayers) lobbyscript.SenalInicio();
     }
