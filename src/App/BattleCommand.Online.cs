@@ -17,7 +17,8 @@ namespace Ravelmark.App;
 /// </summary>
 public static partial class BattleCommand
 {
-    private static int PlayOnline(BattleOptions options, string army, TextWriter output, TextWriter errors)
+    /// <summary>Writes the seat's army, name, points and streak into the save store; false (said on <paramref name="errors"/>) when it cannot.</summary>
+    internal static bool WriteOnlineProfile(BattleOptions options, string army, TextWriter errors)
     {
         try
         {
@@ -26,12 +27,18 @@ public static partial class BattleCommand
             if (options.Points is int p) SafePrefs.SetInt("fraccion", p);
             if (options.Streak is int s) SafePrefs.SetInt("vic", s);
             SafePrefs.Save();
+            return true;
         }
         catch (Exception e) when (e is not DataFolderException && e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine("battle: the save store cannot be used (" + e.Message + ")");
-            return ExitCodes.BadInput;
+            return false;
         }
+    }
+
+    private static int PlayOnline(BattleOptions options, string army, TextWriter output, TextWriter errors)
+    {
+        if (!WriteOnlineProfile(options, army, errors)) return ExitCodes.BadInput;
         var setup = options.ToSetup(army, Array.Empty<ScriptedOrder>());
         setup.MaxStartFrames = int.MaxValue;
         var wall = Stopwatch.StartNew();
