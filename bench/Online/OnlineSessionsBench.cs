@@ -248,7 +248,9 @@ public sealed class OnlineSessionsBench : IBenchmark
             while (!File.Exists(Path.Combine(root, "Ravelmark.sln"))) root = Path.GetDirectoryName(root.TrimEnd('/'))!;
             string dll = Path.Combine(root, "src/Services/bin/Release/net10.0/Ravelmark.Services.dll");
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "--urls", "http://127.0.0.1:0", "--relay-port", "0" }) info.ArgumentList.Add(a);
+            info.Environment["RAVELMARK_RANKINGBASEURL"] = "http://127.0.0.1:0";
+            string db = Path.Combine(Path.GetTempPath(), "ravelmark-bench-ranking-" + Guid.NewGuid().ToString("N") + ".db");
+            foreach (var a in new[] { dll, "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--ranking-db", db }) info.ArgumentList.Add(a);
             var p = Process.Start(info)!;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();

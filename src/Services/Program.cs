@@ -3,10 +3,14 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Ravelmark.Engine.Online;
 using Ravelmark.Services.Endpoints;
+using Ravelmark.Services.Ranking;
 
 namespace Ravelmark.Services;
 
-/// <summary>Stand-in online services for local play and tests: sign-in, lobbies with change events, relay; loopback only.</summary>
+/// <summary>
+/// Stand-in online services for local play and tests, in one process: sign-in, lobbies with change events and the
+/// relay (loopback only), then the reference ranking service on its own address.
+/// </summary>
 public static class Program
 {
     public static async Task<int> Main(string[] args)
@@ -62,7 +66,22 @@ public static class Program
         string http = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Console.Out.WriteLine(JsonSerializer.Serialize(new ServicesAddress(http, "127.0.0.1", state.Relay.Port), OnlineJson.Options));
         Console.Out.Flush();
-        await app.WaitForShutdownAsync();
+        // The ranking prints its own address line after the first one.
+        RankingHost ranking;
+        try
+        {
+            ranking = await RankingHost.StartAsync(RankingOptions.FromCommandLine(args, Ravelmark.Engine.Settings.Current));
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UriFormatException or System.Data.Common.DbException)
+        {
+            Console.Error.WriteLine("services: the ranking service cannot start: " + e.Message);
+            await app.StopAsync();
+            state.Relay.Dispose();
+            return 2;
+        }
+        await using var _ = ranking;
+        await Task.WhenAny(app.WaitForShutdownAsync(), ranking.WaitForShutdownAsync());
+        await app.StopAsync();
         state.Relay.Dispose();
         return 0;
     }

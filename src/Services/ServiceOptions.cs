@@ -3,7 +3,7 @@ using System.Net;
 
 namespace Ravelmark.Services;
 
-/// <summary>The services' command line: <c>--urls URL</c>, <c>--relay-port N</c> and <c>--faults</c>; loopback addresses only.</summary>
+/// <summary>The services' command line: <c>--urls URL</c>, <c>--relay-port N</c> and <c>--faults</c> (loopback addresses only), beside the ranking's <c>--ranking-db FILE</c>.</summary>
 public sealed record ServiceOptions(Uri Url, int RelayPort, bool Faults)
 {
     public const string DefaultUrl = "http://127.0.0.1:5090";
@@ -23,6 +23,9 @@ public sealed record ServiceOptions(Uri Url, int RelayPort, bool Faults)
                 case "--faults":
                     faults = true;
                     break;
+                case "--ranking-db" when i + 1 < args.Count:
+                    i++; // the ranking service's own option
+                    break;
                 case "--urls" when i + 1 < args.Count:
                     url = args[++i];
                     break;
@@ -34,7 +37,7 @@ public sealed record ServiceOptions(Uri Url, int RelayPort, bool Faults)
                     }
                     break;
                 default:
-                    error = $"unknown or incomplete option \"{args[i]}\" (options: --urls URL, --relay-port N, --faults)";
+                    error = $"unknown or incomplete option \"{args[i]}\" (options: --urls URL, --relay-port N, --faults, --ranking-db FILE)";
                     return null;
             }
         }

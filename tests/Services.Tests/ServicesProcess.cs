@@ -14,6 +14,7 @@ public sealed class ServicesProcess : IBackend
     public ServicesAddress Address { get; }
     public string Errors => _errors.ToString();
     private readonly System.Text.StringBuilder _errors = new();
+    private string _db = "";
 
     private ServicesProcess(Process process, ServicesAddress address)
     {
@@ -36,7 +37,10 @@ public sealed class ServicesProcess : IBackend
     public static async Task<ServicesProcess> StartAsync(params string[] extra)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Program, "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--faults" }.Concat(extra)) info.ArgumentList.Add(a);
+        // The ranking beside them on a free port with a database of this run's own.
+        string db = Path.Combine(Path.GetTempPath(), "ravelmark-services-" + Guid.NewGuid().ToString("N") + ".db");
+        info.Environment["RAVELMARK_RANKINGBASEURL"] = "http://127.0.0.1:0";
+        foreach (var a in new[] { Program, "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--faults", "--ranking-db", db }.Concat(extra)) info.ArgumentList.Add(a);
         var process = Process.Start(info)!;
         var first = process.StandardOutput.ReadLineAsync();
         if (await Task.WhenAny(first, Task.Delay(TimeSpan.FromSeconds(30))) != first || first.Result == null)
@@ -45,7 +49,7 @@ public sealed class ServicesProcess : IBackend
             throw new InvalidOperationException("the services did not print their addresses: " + await process.StandardError.ReadToEndAsync());
         }
         var address = JsonSerializer.Deserialize<ServicesAddress>(first.Result, OnlineJson.Options)!;
-        var s = new ServicesProcess(process, address);
+        var s = new ServicesProcess(process, address) { _db = db };
         process.ErrorDataReceived += (_, e) => { lock (s._errors) s._errors.AppendLine(e.Data); };
         process.BeginErrorReadLine();
         return s;
@@ -88,5 +92,7 @@ public sealed class ServicesProcess : IBackend
         try { _process.Kill(true); } catch (InvalidOperationException) { }
         await _process.WaitForExitAsync();
         _process.Dispose();
+        foreach (string f in new[] { _db, _db + "-wal", _db + "-shm" })
+            try { File.Delete(f); } catch (IOException) { }
     }
 }

@@ -30,7 +30,7 @@ public static class WindowMenu
         ScriptRunner? script = null;
         try
         {
-            if (options.InputFile != null) script = new ScriptRunner(InputScript.Load(options.InputFile));
+            if (options.InputFile != null) script = new ScriptRunner(InputScript.Load(options.InputFile, MapScriptTarget.Syntax));
         }
         catch (ScriptFormatException e)
         {
@@ -49,6 +49,7 @@ public static class WindowMenu
         {
             script.Window = host;
             BattleScriptTargets.Register(script);
+            MapScriptTarget.Register(script);
         }
         host.AttachInterface(script);
 

@@ -123,7 +123,9 @@ public sealed partial class AssetStore
     /// <summary>Loads at once, outside the handle registry (built-in resources); null, logged once, when it fails.</summary>
     public T? Load<T>(string key) where T : class
     {
-        if (!_resources.TryGetValue(key, out var entry))
+        // A cached picture or mesh whose device copy left with the scene that made it would draw as a blank
+        // quad in every later scene; it is made again, owned by the scene that asks now.
+        if (!_resources.TryGetValue(key, out var entry) || Expired(entry.Result))
         {
             entry = new Entry();
             _resources[key] = entry;
@@ -134,6 +136,13 @@ public sealed partial class AssetStore
         if (entry.Failure != null) _resources.Remove(key);
         return null;
     }
+
+    private static bool Expired(object? result) => result switch
+    {
+        Rendering.GpuResource r => r.IsDestroyed,
+        UI.Sprite { texture: { } t } => t.IsDestroyed,
+        _ => false,
+    };
 
     private Entry Take(AssetHandle handle, string key, bool keep)
     {

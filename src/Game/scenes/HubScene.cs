@@ -51,6 +51,7 @@ public static class HubScene
         Panels(e, screen);
         Settings(e, screen);
         Help(e, screen);
+        HubRankingPanels.Build(e, screen);
 
         // The loading image covers the hub while it starts, and is the curtain of the army section.
         var cortina = UiFactory.CreateImage("entrada1", screen, Color.black);
@@ -87,13 +88,15 @@ public static class HubScene
         Place(barras.rectTransform, Centro, 2200f, 300f, 0f, -90f);
         barras.raycastTarget = false;
 
-        var objetos = Box("objetos", screen, Centro, 1500f, 720f);
+        // The main menu's objects fill the screen, so the controls anchored to its corners stay on screen at any size.
+        var objetos = Box("objetos", screen, Centro, 0f, 0f);
+        UiFactory.Stretch(objetos);
         e.objetos = objetos.gameObject;
         e.boton1 = BigButton("battle", objetos, "OFFLINE\nBATTLE", () => e.cargarpartida(0));
         e.boton2 = BigButton("multiplayer", objetos, "ONLINE\nBATTLE", () => e.cargarpartida(1));
         e.boton3 = BigButton("customize", objetos, "ARMY", e.customizearmy);
         e.boton4 = BigButton("soldiers", objetos, "SOLDIERS", e.versoldiers);
-        // The rankings bind this control; until then it stays hidden.
+        // Bound and shown by the ranking panels.
         BigButton("ranking", objetos, "RANKING", () => { }).SetActive(false);
 
         e.finelegi2 = Button("finelegi2", screen, "EXIT", e.botonsalir, ArribaDerecha, 100f, 60f, size: 22).gameObject;
@@ -102,8 +105,7 @@ public static class HubScene
         e.sharebutton = Button("sharebutton", screen, "SHARE", e.ShareText, AbajoDerecha, 100f, 60f, size: 22).gameObject;
         ((RectTransform)e.sharebutton.transform).pivot = Centro;
         e.sharebutton.SetActive(false);
-        var ajustes = Button("verconfiguracion", screen, "SETTINGS", e.verconfiguracion, AbajoIzquierda, 150f, 56f, 24f, 24f, 22);
-        ajustes.transform.SetParent(objetos, true);
+        Button("verconfiguracion", objetos, "SETTINGS", e.verconfiguracion, AbajoIzquierda, 150f, 56f, 24f, 24f, 22);
     }
 
     private static GameObject BigButton(string name, RectTransform parent, string label, Action handler)
@@ -160,14 +162,10 @@ public static class HubScene
 
     private static void ArmySection(entrada e, RectTransform screen)
     {
-        var mapa = UiFactory.CreateImage("pantallaarmy", screen, new Color(0.2f, 0.3f, 0.18f, 1f));
-        UiFactory.Stretch(mapa.rectTransform);
-        mapa.raycastTarget = false;
-        e.pantallaarmy = mapa.gameObject;
-
         var ejercito = Box("ejercito", screen, Centro, 0f, 0f);
         UiFactory.Stretch(ejercito);
         e.ejercito = ejercito.gameObject;
+        HubArmyParts.Map(e, ejercito);
         var imagen = Box("imagenejercito", ejercito, Centro, 1024f, 438f);
         Label("titulo_ejercito", ejercito, "ARMY", 36, Gold, TextAnchor.MiddleCenter, Arriba, 400f, 50f, 0f, -10f);
         Button("fin", ejercito, "BACK", e.customizearmy3, ArribaDerecha, 100f, 60f, size: 22).transform.As().pivot = Centro;
@@ -178,13 +176,13 @@ public static class HubScene
         UiFactory.Stretch(barraCuadros.rectTransform);
         var modelo = UiFactory.CreateImage("divisionadd", cuadros, Color.white, SceneArt.Picture("imagenes/marco.png"));
         Place(modelo.rectTransform, AbajoIzquierda, 64f, 64f, 0f, 0f, Centro);
-        Label("mas", modelo.rectTransform, "+", 36, Gold, TextAnchor.MiddleCenter, Centro, 64f, 64f);
+        Label("mas", modelo.rectTransform, "+", 36, Gold, TextAnchor.MiddleCenter, Centro, 64f, 64f).raycastTarget = false;
+        // An empty box of the divisions bar opens the troop list.
+        modelo.gameObject.AddComponent<Button>().onClick.AddListener(e.vercategoriasoldados);
         modelo.gameObject.SetActive(false);
         e.cuadros = cuadros.gameObject;
 
-        Box("controldivision", ejercito, ArribaDerecha, 120f, 400f, 0f, -100f);
-        Box("eliminardiv", ejercito, AbajoDerecha, 100f, 100f, 0f, 0f, Centro);
-        Box("infodivision", ejercito, ArribaDerecha, 300f, 100f);
+        HubArmyParts.Controls(e, ejercito);
         e.efectoponer = Box("efectoponer", ejercito, Centro, 10f, 10f).gameObject;
         e.efectoquitar = Box("efectoquitar", ejercito, Centro, 10f, 10f).gameObject;
         e.efectoponer.SetActive(false);
@@ -203,13 +201,14 @@ public static class HubScene
         Place(fondo.rectTransform, Centro, 2565f, 1368f);
         Box("cuadrobotones", ventana.rectTransform, Centro, 2400f, 1000f);
         Box("panel", lista, Centro, 1200f, 500f);
+        HubArmyParts.TroopList(e, lista, ventana.rectTransform);
         Box("imagenelige", lista, Centro, 1024f, 438f);
         Box("tituloelige", lista, Arriba, 600f, 60f);
         Label("titulosoldados", lista, "SOLDIERS", 40, Gold, TextAnchor.MiddleCenter, Arriba, 600f, 60f);
         Button("finbotoncategoriasoldados", lista, "BACK", e.quitarcategoriasoldados, ArribaDerecha, 100f, 60f, size: 22).transform.As().pivot = Centro;
         Button("vermapa", lista, "MAP", e.vermapa, ArribaIzquierda, 120f, 60f, 24f, -24f, 22);
         lista.gameObject.SetActive(false);
-        e.finelegi = Button("finelegi", screen, "DONE", e.customizearmy3, ArribaDerecha, 100f, 60f, size: 22).gameObject;
+        e.finelegi = Button("finelegi", screen, "CLOSE", e.quitarelegir, ArribaDerecha, 100f, 60f, size: 22).gameObject;
         ((RectTransform)e.finelegi.transform).pivot = Centro;
     }
 

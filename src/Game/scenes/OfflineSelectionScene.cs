@@ -20,7 +20,7 @@ public static class OfflineSelectionScene
     /// <summary>The count boxes on the screen with their kind codes (the wizards have none).</summary>
     public static readonly (string Box, string Label, int Kind)[] Boxes =
     {
-        ("infantry", "INFANTRY", 1), ("hinfantry", "HEAVY INFANTRY", 2), ("archers", "ARCHERS", 3), ("cavalry", "CAVALRY", 4), ("lanceros", "SPEARMEN", 6),
+        ("infantry", "INFANTRY", 1), ("hinfantry", "HEAVY\nINFANTRY", 2), ("archers", "ARCHERS", 3), ("cavalry", "CAVALRY", 4), ("lanceros", "SPEARMEN", 6),
     };
 
     public static void Register(EngineContext context) => context.Scenes.Register(Key, _ => Build());
@@ -58,27 +58,31 @@ public static class OfflineSelectionScene
         var c = Scaled("objescalar2", custom);
         off.objescalar2 = c.gameObject;
         Label("titulo_custom", c, "CUSTOM BATTLE", 56, UiFactory.AccentColor, TextAnchor.MiddleCenter, Arriba, 1200f, 90f, 0f, -30f);
-        Label("nota_custom", c, "The rival's divisions (at most 14 besides its king). Your saved army fights them.", 28, UiFactory.TextColor, TextAnchor.MiddleCenter, Arriba, 1400f, 50f, 0f, -110f);
+        Label("nota_custom", c, "The rival's divisions (at most 14 besides its king). Your saved army fights them.", 36, UiFactory.TextColor, TextAnchor.MiddleCenter, Arriba, 1400f, 50f, 0f, -110f);
         for (int i = 0; i < Boxes.Length; i++)
         {
             var (name, label, kind) = Boxes[i];
             var box = Panel(name, c, Arriba, 260f, 300f, -560f + i * 280f, -190f).rectTransform;
-            Label("nombre", box, label, 24, UiFactory.TextColor, TextAnchor.MiddleCenter, Arriba, 250f, 60f, 0f, -14f);
-            Label("valor", box, "0", 72, UiFactory.AccentColor, TextAnchor.MiddleCenter, Centro, 200f, 100f, 0f, 0f);
+            Label("nombre", box, label, 34, UiFactory.TextColor, TextAnchor.MiddleCenter, Arriba, 250f, 84f, 0f, -10f);
+            Label("valor", box, "0", 72, UiFactory.AccentColor, TextAnchor.MiddleCenter, Centro, 200f, 100f, 0f, -6f);
             int k = kind;
             Button("cquitar" + kind, box, "-", () => off.cquitarK(k), Abajo, 90f, 70f, -60f, 20f, 44);
             Button("cbanadir" + kind, box, "+", () => off.cbanadirK(k), Abajo, 90f, 70f, 60f, 20f, 44);
         }
-        Label("mapa_label", c, "MAP", 30, UiFactory.TextColor, TextAnchor.MiddleLeft, Abajo, 200f, 50f, -560f, 250f);
-        var mapal = UiFactory.CreateDropdown("mapal", c, Maps, 28);
-        Place((RectTransform)mapal.transform, Abajo, 420f, 60f, -360f, 180f);
-        Label("fraccion_label", c, "FACTION", 30, UiFactory.TextColor, TextAnchor.MiddleLeft, Abajo, 200f, 50f, 100f, 250f);
+        Label("mapa_label", c, "MAP", 40, UiFactory.TextColor, TextAnchor.MiddleLeft, Abajo, 200f, 50f, -560f, 250f);
+        var mapal = UiFactory.CreateDropdown("mapal", c, Maps, 36);
+        Place((RectTransform)mapal.transform, Abajo, 460f, 72f, -340f, 176f);
+        Label("fraccion_label", c, "FACTION", 40, UiFactory.TextColor, TextAnchor.MiddleLeft, Abajo, 200f, 50f, 100f, 250f);
         var catalogue = new TroopCatalogue(SafePrefs.Current);
-        var fraccionl = UiFactory.CreateDropdown("fraccionl", c, catalogue.lista_fracciones.Select(f => f.nombre), 28);
-        Place((RectTransform)fraccionl.transform, Abajo, 420f, 60f, 300f, 180f);
+        var fraccionl = UiFactory.CreateDropdown("fraccionl", c, catalogue.lista_fracciones.Select(f => f.nombre), 36);
+        Place((RectTransform)fraccionl.transform, Abajo, 460f, 72f, 320f, 176f);
         Button("cargarbatalla", c, "START", off.cargarbatalla, Abajo, 320f, 90f, 0f, 50f, 40);
         custom.gameObject.SetActive(false);
 
+        // The exit control over the content panels, the story window over both.
+        ExitOnTop(screen);
+        window.SetAsLastSibling();
+        off.ventana_historia = window.gameObject;
         Cover(screen);
     }
 }

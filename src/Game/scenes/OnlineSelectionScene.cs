@@ -58,6 +58,7 @@ public static class OnlineSelectionScene
         Help(scrolls[3], "HOW TO PLAY", HowToPlay);
         Help(scrolls[4], "HONOUR", HonourHelp);
 
+        ExitOnTop(screen);
         PrivateWindow(on, screen);
         Cover(screen);
     }

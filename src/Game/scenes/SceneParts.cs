@@ -30,7 +30,7 @@ internal static class SceneParts
     /// <summary>A framed panel (the content's panel picture over a dark fill).</summary>
     public static Image Panel(string name, RectTransform parent, Vector2 anchor, float w, float h, float x = 0f, float y = 0f, Vector2? pivot = null)
     {
-        var image = UiFactory.CreateImage(name, parent, new Color(1f, 1f, 1f, 0.96f), SceneArt.Picture("imagenes/panel.png"));
+        var image = UiFactory.CreateImage(name, parent, Color.white, SceneArt.Picture("imagenes/panel.png"));
         Place(image.rectTransform, anchor, w, h, x, y, pivot);
         return image;
     }

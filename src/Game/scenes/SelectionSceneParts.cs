@@ -31,7 +31,9 @@ internal static class SelectionSceneParts
         separador.raycastTarget = false;
         screenComponent.separador = separador.gameObject;
 
-        var salirBoton = Button("salir", screen, "BACK", salir, ArribaDerecha, 120f, 60f, size: 26);
+        // Narrow enough that the layout's place for it (102 × w / 2160 from the right edge, scale 1.5 × h / 1080)
+        // keeps it whole on screens down to 4:3.
+        var salirBoton = Button("salir", screen, "BACK", salir, ArribaDerecha, 88f, 56f, size: 22);
         ((RectTransform)salirBoton.transform).pivot = Centro;
         return menu.rectTransform;
     }
@@ -54,6 +56,18 @@ internal static class SelectionSceneParts
 
     /// <summary>The box inside a panel whose scale follows the panel's new width.</summary>
     public static RectTransform Scaled(string name, RectTransform panel) => Box(name, panel, Centro, PanelWidth, PanelHeight);
+
+    /// <summary>Draws the exit control after the content panels made since, so their frames do not cover it.</summary>
+    public static void ExitOnTop(RectTransform screen)
+    {
+        for (int i = 0; i < screen.childCount; i++)
+        {
+            var child = screen.GetChild(i);
+            if (child.name != "salir") continue;
+            child.SetAsLastSibling();
+            return;
+        }
+    }
 
     /// <summary>The black cover the opening slides off; drawn over everything.</summary>
     public static void Cover(RectTransform screen)

@@ -55,7 +55,7 @@ public static partial class ArtLibrary
             "imagenes/logo2.png" => ScreenArt.Logo(path, "Ravelmark", "Online"),
             "imagenes/carga.png" => ScreenArt.Loading(path),
             "imagenes/marco.png" => ScreenArt.Frame(path, 96, 96),
-            "imagenes/panel.png" => ScreenArt.Frame(path, 256, 160),
+            "imagenes/panel.png" => ScreenArt.Frame(path, 256, 160, UiStyle.SolidPanel),
             "imagenes/boton.png" => ScreenArt.Frame(path, 160, 56),
             "imagenes/circulo2.png" => ScreenArt.Circle(path, 64, SKColors.White),
             "imagenes/oro.png" => ScreenArt.Gold(path),

@@ -45,8 +45,8 @@ public static class ScreenArt
         c.DrawCircle(128, 128, 18, dot);
     });
 
-    public static ImageData Frame(string name, int w, int h) => SkiaPng.Draw(name, w, h, c =>
-        UiStyle.Frame(c, new SKRect(1, 1, w - 1, h - 1), Math.Min(w, h) * 0.12f, 3));
+    public static ImageData Frame(string name, int w, int h, SKColor? fill = null) => SkiaPng.Draw(name, w, h, c =>
+        UiStyle.Frame(c, new SKRect(1, 1, w - 1, h - 1), Math.Min(w, h) * 0.12f, 3, fill));
 
     public static ImageData Circle(string name, int size, SKColor color) => SkiaPng.Draw(name, size, size, c =>
     {

@@ -7,6 +7,9 @@ namespace Ravelmark.Game.Content;
 public static class UiStyle
 {
     public static readonly SKColor Panel = new(20, 22, 28, 200);
+
+    /// <summary>The fill of the menus' panels: opaque, so a panel shown over the menu hides the texts behind it.</summary>
+    public static readonly SKColor SolidPanel = new(20, 22, 28, 255);
     public static readonly SKColor Gold = new(212, 172, 70);
     public static readonly SKColor Text = new(236, 240, 241);
 
@@ -28,9 +31,9 @@ public static class UiStyle
 
     public static SKTypeface Typeface => Face.Value;
 
-    public static void Frame(SKCanvas c, SKRect r, float radius, float border)
+    public static void Frame(SKCanvas c, SKRect r, float radius, float border, SKColor? fillColour = null)
     {
-        using var fill = new SKPaint { IsAntialias = true, Color = Panel };
+        using var fill = new SKPaint { IsAntialias = true, Color = fillColour ?? Panel };
         using var line = new SKPaint { IsAntialias = true, Color = Gold, Style = SKPaintStyle.Stroke, StrokeWidth = border };
         c.DrawRoundRect(r, radius, radius, fill);
         var inner = r;

@@ -40,6 +40,7 @@ public partial class entrada
     public override void OnDestroy()
     {
         if (_lienzo) _lienzo.screenSizeChanged -= Redimensionar;
+        DestruirGrafos();
     }
 
     /// <summary>Scales and places the hub's objects for a screen of <paramref name="W"/> × <paramref name="H"/> pixels.</summary>

@@ -65,20 +65,16 @@ public partial class entrada
         if (novermapa) vercategoriasoldados();
     }
 
-    /// <summary>Builds the army map from the saved army; until the map editor exists it only lifts the curtain.</summary>
-    public void crear_divisiones_mapa()
-    {
-        if (entrada1img) StartCoroutine(fundido(entrada1img, false, entrada1));
-    }
-
-    /// <summary>Builds the troop list's category buttons; the troop list fills it.</summary>
-    public void cargar_botones()
-    {
-    }
-
-    /// <summary>Switches the army map view's objects on or off (and drops its selection when off); the map view does this once it exists.</summary>
+    /// <summary>Switches the army map view's model copies on or off, and drops its selection when off.</summary>
     private void vistamapa(bool visible)
     {
+        if (!mapa) return;
+        if (visible) mapa.activarobjetos();
+        else
+        {
+            mapa.deseligirentrada();
+            mapa.desactivarobjetos();
+        }
     }
 
     public void vercategoriasoldados()

@@ -19,6 +19,12 @@ public class battlesoffline : SelectionScreen
     public int tipo;
 
     public GameObject contenido, contenido2, objescalar2;
+
+    /// <summary>The story stage's window (title, gold, text, start), fitted to the screen by the layout.</summary>
+    public GameObject ventana_historia;
+
+    /// <summary>Room the story window keeps around itself on a small screen, in its own units.</summary>
+    public const float VentanaAncho = 1200f, VentanaAlto = 760f;
     public Toggle t1, t2;
     public Text stage, window_titulo, window_oro, window_contenido;
 
@@ -30,6 +36,8 @@ public class battlesoffline : SelectionScreen
         escalarcomun(size.X, size.Y, contenido);
         Ensanchar(contenido2, size.X, size.Y / 1080f);
         if (objescalar2 && k < 1f) Escala(objescalar2, k);
+        // The window is authored for a large screen; on a smaller one it shrinks so that its start control stays on it.
+        Escala(ventana_historia, Math.Min(1f, Math.Min(size.X / VentanaAncho, size.Y / VentanaAlto)));
         int etapa = SafePrefs.GetInt("stage", 0);
         if (stage) stage.text = "Battle stage " + (etapa + 1);
         leerajustes();
