@@ -11,8 +11,8 @@ namespace Ravelmark.Game.Scenes;
 /// <summary>
 /// The battle's control objects by the names the selection and the formation orders find: the deselect button,
 /// the single-division panel (five formation buttons with "selec" and "img", and its action control), the
-/// multi-division panel, the box button with "Iconclose", the box icon and rectangle, the bar toggle and the touch
-/// circle. Each control marks its press on pointer down and acts on its click; panel backgrounds only mark it.
+/// multi-division panel, the box button with "Iconclose", the box icon and rectangle, the bar toggle (shown at the
+/// hand-over) and the touch circle. Each control marks its press on pointer down and acts on its click; panel backgrounds only mark it.
 /// </summary>
 public static class BattleControlsHud
 {
@@ -78,8 +78,11 @@ public static class BattleControlsHud
         rect.gameObject.SetActive(false);
         controller.cuadro = rect.gameObject;
 
-        var barra = Button(battle, root, "bocultarbarra", "v", battle.cambiarmarcador);
+        var barra = Button(battle, root, IntroStandIn.BarToggle, "v", battle.cambiarmarcador);
         PlaceRightTop(barra.gameObject, -60f * e, -60f * e, 50f * e, 40f * e);
+        // Nothing to toggle before the battle is handed over: the division bar is not up, and the loading
+        // screen's exit stands where the toggle goes.
+        barra.gameObject.SetActive(false);
 
         battle.circleline ??= new GameObject("circleline");
         battle.HacerCirculo();

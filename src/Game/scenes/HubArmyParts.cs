@@ -123,7 +123,8 @@ internal static class HubArmyParts
     /// <summary>The formation panel, the delete button and the toast template of the army section.</summary>
     public static void Controls(entrada e, RectTransform ejercito)
     {
-        var panel = Panel("controldivision", ejercito, ArribaDerecha, 120f, 430f, 0f, -100f).rectTransform;
+        // Anchored at the middle of the right edge, clear of the BACK button and the toasts above and DELETE below.
+        var panel = Panel("controldivision", ejercito, new Vector2(1f, 0.5f), 120f, 430f).rectTransform;
         float y = -20f;
         foreach (var (n, f, label) in new[] { ("cuadrado", 2, "SQUARE"), ("ancho", 3, "WIDE"), ("alto", 4, "DEEP"), ("largo", 5, "LINE"), ("largoancho", 6, "COLUMN") })
         {
@@ -145,9 +146,10 @@ internal static class HubArmyParts
         borrar.gameObject.SetActive(false);
         e.eliminardiv = borrar.gameObject;
 
-        var toast = Panel("infodivision", ejercito, ArribaDerecha, 560f, 70f).rectTransform;
+        // Narrow enough to stand clear of the BACK button at its right.
+        var toast = Panel("infodivision", ejercito, ArribaDerecha, 470f, 70f).rectTransform;
         toast.pivot = Centro;
-        var texto = Label("Text", toast, "", 26, Ink, TextAnchor.MiddleCenter, Centro, 540f, 60f);
+        var texto = Label("Text", toast, "", 26, Ink, TextAnchor.MiddleCenter, Centro, 450f, 60f);
         texto.raycastTarget = false;
         toast.GetComponent<Image>().raycastTarget = false;
         toast.gameObject.SetActive(false);
@@ -177,7 +179,7 @@ internal static class HubArmyParts
         var fondo = UiFactory.CreateImage("fondopanel", panel, new Color(0.05f, 0.06f, 0.08f, 0.97f));
         UiFactory.Stretch(fondo.rectTransform);
         fondo.rectTransform.sizeDelta = new Vector2(4000f, 0f);
-        e.titulo_division = Label("titulo_division", panel, "", 36, Gold, TextAnchor.MiddleCenter, Arriba, 800f, 50f, 0f, 10f);
+        e.titulo_division = Label("titulo_division", panel, "", 36, Gold, TextAnchor.MiddleCenter, Arriba, 800f, 50f, 0f, -40f);
         var vista = UiFactory.CreateObject("vista", panel);
         var rv = (RectTransform)vista.transform;
         UiFactory.Stretch(rv);
@@ -260,10 +262,16 @@ internal static class HubArmyParts
         rt.pivot = Centro;
         rt.sizeDelta = new Vector2(660f, 520f);
         card.gameObject.AddComponent<controldivision>();
-        var mv = new GameObject("modelo", typeof(RectTransform)).AddComponent<ModelView>();
+        // The view's origin is the bottom centre of its rectangle, and the holder the model hangs under stands a little
+        // above it: a troop's feet are at its origin and it rises by 240 units a metre, so it stands in the view.
+        var mv = new GameObject("vistamodelo", typeof(RectTransform)).AddComponent<ModelView>();
         mv.transform.SetParent(rt, false);
-        Place(mv.rectTransform, ArribaIzquierda, 260f, 420f, 10f, -10f);
+        Place(mv.rectTransform, ArribaIzquierda, 270f, 505f, 5f, -8f, Abajo);
+        mv.rectTransform.anchoredPosition = new Vector2(5f + 135f, -8f - 505f);
         mv.raycastTarget = false;
+        var soporte = new GameObject("modelo", typeof(RectTransform));
+        soporte.transform.SetParent(mv.rectTransform, false);
+        Place((RectTransform)soporte.transform, Abajo, 10f, 10f, 0f, 14f);
         Label("titulo", rt, "", 32, Gold, TextAnchor.MiddleLeft, ArribaIzquierda, 380f, 44f, 280f, -14f);
         var desc = Label("descripcion", rt, "", 18, Dim, TextAnchor.UpperLeft, ArribaIzquierda, 370f, 84f, 280f, -60f);
         desc.raycastTarget = false;

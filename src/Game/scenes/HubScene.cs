@@ -69,7 +69,10 @@ public static class HubScene
     private static void MainMenu(entrada e, RectTransform screen)
     {
         var barra = UiFactory.CreateImage("barraa", screen, new Color(0.05f, 0.06f, 0.08f, 0.8f));
-        Place(barra.rectTransform, Arriba, 4000f, 48f);
+        // Spans the screen's width, so the status line at its right end stays on any screen.
+        var rb = Place(barra.rectTransform, Arriba, 0f, 48f);
+        rb.anchorMin = new Vector2(0f, 1f);
+        rb.anchorMax = new Vector2(1f, 1f);
         e.titulo4 = Label("titulo4", barra.rectTransform, "", 24, Gold, TextAnchor.MiddleRight, ArribaDerecha, 600f, 48f, -130f, 0f);
 
         var logo = UiFactory.CreateImage("logofennick", screen, Color.white, SceneArt.Picture("imagenes/logo2.png"));
@@ -167,7 +170,8 @@ public static class HubScene
         e.ejercito = ejercito.gameObject;
         HubArmyParts.Map(e, ejercito);
         var imagen = Box("imagenejercito", ejercito, Centro, 1024f, 438f);
-        Label("titulo_ejercito", ejercito, "ARMY", 36, Gold, TextAnchor.MiddleCenter, Arriba, 400f, 50f, 0f, -10f);
+        // Below the SOLDIERS button, which stands at the top centre.
+        Label("titulo_ejercito", ejercito, "ARMY", 36, Gold, TextAnchor.MiddleCenter, Arriba, 400f, 50f, 0f, -58f);
         Button("fin", ejercito, "BACK", e.customizearmy3, ArribaDerecha, 100f, 60f, size: 22).transform.As().pivot = Centro;
         Button("botonsoldados", ejercito, "SOLDIERS", e.vercategoriasoldados, Arriba, 300f, 90f, size: 44);
 
@@ -202,9 +206,16 @@ public static class HubScene
         Box("cuadrobotones", ventana.rectTransform, Centro, 2400f, 1000f);
         Box("panel", lista, Centro, 1200f, 500f);
         HubArmyParts.TroopList(e, lista, ventana.rectTransform);
-        Box("imagenelige", lista, Centro, 1024f, 438f);
+        // An opaque backdrop under the whole list, so the army section it covers (its title, its buttons, the map's
+        // picture, which stays blank while the map is off) never shows through the band above the window.
+        var fondoLista = UiFactory.CreateImage("imagenelige", lista, new Color(0.07f, 0.08f, 0.1f, 1f));
+        UiFactory.Stretch(fondoLista.rectTransform);
+        fondoLista.transform.SetAsFirstSibling();
         Box("tituloelige", lista, Arriba, 600f, 60f);
         Label("titulosoldados", lista, "SOLDIERS", 40, Gold, TextAnchor.MiddleCenter, Arriba, 600f, 60f);
+        // An open strip is a page of its own over the grid, the view switches and the list's title; its dialog and the
+        // list's buttons stay above it.
+        foreach (var n in new[] { "panel", "confirmarcompra", "efectoquitaroro" }) lista.Find(n)?.SetAsLastSibling();
         Button("finbotoncategoriasoldados", lista, "BACK", e.quitarcategoriasoldados, ArribaDerecha, 100f, 60f, size: 22).transform.As().pivot = Centro;
         Button("vermapa", lista, "MAP", e.vermapa, ArribaIzquierda, 120f, 60f, 24f, -24f, 22);
         lista.gameObject.SetActive(false);

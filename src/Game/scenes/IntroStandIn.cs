@@ -11,12 +11,15 @@ namespace Ravelmark.Game.Scenes;
 /// Stands in for the battle's intro until it exists: once the armies are built (and, online, once the start
 /// signal has come) it fades the menu music out as the intro's opening does and hands the battle over as the
 /// intro's end does: <c>empezada</c>, then the controller's <c>start</c> and <c>moverya</c>, with the camera where
-/// the intro's flight ends and the division cards and the box button shown.
+/// the intro's flight ends and the division cards, the box button and the bar toggle shown.
 /// </summary>
 public class IntroStandIn : Component
 {
     public soldados soldadossript;
     public relayngo network;
+
+    /// <summary>The division bar's toggle, shown with the bar at the hand-over.</summary>
+    public const string BarToggle = "bocultarbarra";
 
     /// <summary>The hand-over has been made (it is made once).</summary>
     public bool entregado;
@@ -45,5 +48,7 @@ public class IntroStandIn : Component
         foreach (var d in soldadossript.divisioneslista ?? Array.Empty<soldados.tipo_division>())
             if (d != null && d.marcador && d.soldados > 0) d.marcador.SetActive(true);
         if (soldadossript.bhacercuadro) soldadossript.bhacercuadro.SetActive(true);
+        var barra = EngineContext.Current.Objects.AllObjects(includeInactive: true).FirstOrDefault(go => go.name == BarToggle);
+        if (barra) barra.SetActive(true);
     }
 }

@@ -84,6 +84,7 @@ public partial class entrada
         foreach (string n in new[] { "finbotoncategoriasoldados", "fin", "finelegi", "finelegi2" })
             Fijar(n, a, new Vector2(-62f * a, -62f * a));
         Fijar(sharebutton ? sharebutton : Nombrado("sharebutton"), a, new Vector2(-62f * a, 175f * a));
+        Fijar("verconfiguracion", a, new Vector2(24f * a, 24f * a));
         var panel = Nombrado("panel");
         if (panel)
         {

@@ -105,6 +105,9 @@ public partial class entrada
         nomover = nomover2 = false;
         if (cuadros) cuadros.SetActive(true);
         if (categoriasoldados) categoriasoldados.SetActive(false);
+        // The list switched the map's view off; back on the map it must draw again, not stay a blank picture.
+        vistamapa(true);
+        if (pantallaarmy) pantallaarmy.SetActive(true);
     }
 
     public void customizearmy3()

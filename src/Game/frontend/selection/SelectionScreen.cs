@@ -1,6 +1,7 @@
 #nullable disable
 using Ravelmark.Engine;
 using Ravelmark.Engine.Audio;
+using Ravelmark.Engine.UI;
 using Ravelmark.Game.Data;
 
 namespace Ravelmark.Game.Frontend;
@@ -48,6 +49,59 @@ public abstract class SelectionScreen : Component
 
     /// <summary>The scale given to <see cref="objescalar1"/> by the layout.</summary>
     protected float k = 1f;
+
+    // Each laid-out object's scale, position and size as the scene made them: every layout starts from these, so a
+    // resize (or a second layout at the same size) gives the same result as the first and never compounds.
+    private readonly Dictionary<GameObject, (System.Numerics.Vector3 escala, System.Numerics.Vector2 posicion, System.Numerics.Vector2 tamano)> _base = new();
+    private Canvas _lienzo;
+
+    /// <summary>The objects this screen's layout scales, moves or resizes.</summary>
+    protected abstract IEnumerable<GameObject> Maquetados();
+
+    /// <summary>This screen's own layout for a screen of <paramref name="w"/> × <paramref name="h"/>, applied to the scene's authored values.</summary>
+    protected abstract void maquetar(float w, float h);
+
+    /// <summary>The first layout at the current size, then again at every resize of the screen's canvas.</summary>
+    protected void escalarinicio()
+    {
+        var size = Canvas.ScreenSize();
+        escalar(size.X, size.Y);
+        _lienzo = GetComponent<Canvas>();
+        if (!_lienzo) return;
+        _lienzo.screenSizeChanged -= Redimensionar;
+        _lienzo.screenSizeChanged += Redimensionar;
+    }
+
+    private void Redimensionar(int w, int h) => escalar(w, h);
+
+    public override void OnDestroy()
+    {
+        if (_lienzo) _lienzo.screenSizeChanged -= Redimensionar;
+    }
+
+    /// <summary>Lays the screen out for <paramref name="w"/> × <paramref name="h"/> pixels from the scene's authored values.</summary>
+    public void escalar(float w, float h)
+    {
+        foreach (var o in Maquetados().Append(GameObject.Find("salir")))
+        {
+            if (!o) continue;
+            var rt = o.transform as Engine.UI.RectTransform;
+            if (_base.TryGetValue(o, out var b))
+            {
+                o.transform.localScale = b.escala;
+                if (rt)
+                {
+                    rt.anchoredPosition = b.posicion;
+                    rt.sizeDelta = b.tamano;
+                }
+            }
+            else
+            {
+                _base[o] = (o.transform.localScale, rt ? rt.anchoredPosition : default, rt ? rt.sizeDelta : default);
+            }
+        }
+        maquetar(w, h);
+    }
 
     /// <summary>
     /// The layout both screens share for a screen of <paramref name="w"/> × <paramref name="h"/>: the background,

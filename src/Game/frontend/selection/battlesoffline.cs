@@ -32,12 +32,7 @@ public class battlesoffline : SelectionScreen
 
     public override void Start()
     {
-        var size = Canvas.ScreenSize();
-        escalarcomun(size.X, size.Y, contenido);
-        Ensanchar(contenido2, size.X, size.Y / 1080f);
-        if (objescalar2 && k < 1f) Escala(objescalar2, k);
-        // The window is authored for a large screen; on a smaller one it shrinks so that its start control stays on it.
-        Escala(ventana_historia, Math.Min(1f, Math.Min(size.X / VentanaAncho, size.Y / VentanaAlto)));
+        escalarinicio();
         int etapa = SafePrefs.GetInt("stage", 0);
         if (stage) stage.text = "Battle stage " + (etapa + 1);
         leerajustes();
@@ -45,6 +40,18 @@ public class battlesoffline : SelectionScreen
         if (window_oro) window_oro.text = "+" + StoryTitles.WinGold(etapa);
         if (window_contenido) window_contenido.text = StoryText;
         StartCoroutine(abrir());
+    }
+
+    protected override IEnumerable<GameObject> Maquetados() =>
+        new[] { imagenfondo, menu, separador, contenido, contenido2, objescalar1, objescalar2, ventana_historia };
+
+    protected override void maquetar(float w, float h)
+    {
+        escalarcomun(w, h, contenido);
+        Ensanchar(contenido2, w, h / 1080f);
+        if (objescalar2 && k < 1f) Escala(objescalar2, k);
+        // The window is authored for a large screen; on a smaller one it shrinks so that its start control stays on it.
+        Escala(ventana_historia, Math.Min(1f, Math.Min(w / VentanaAncho, h / VentanaAlto)));
     }
 
     public void toggletrans(int pantalla)

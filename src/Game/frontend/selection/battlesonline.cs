@@ -32,8 +32,7 @@ public class battlesonline : SelectionScreen
 
     public override void Start()
     {
-        var size = Canvas.ScreenSize();
-        escalar(size.X, size.Y);
+        escalarinicio();
         // Opening the screen forgets an earlier private room, so a public start never reuses its code.
         var root = tienda.Find();
         if (root)
@@ -46,7 +45,13 @@ public class battlesonline : SelectionScreen
         StartCoroutine(abrir());
     }
 
-    private void escalar(float w, float h)
+    protected override IEnumerable<GameObject> Maquetados() => new[]
+    {
+        imagenfondo, menu, separador, contenido, contenido2, contenido3, contenido4, contenido5,
+        objescalar1, objescalar2, objescalar3, objescalar4, objescalar5, window_private,
+    };
+
+    protected override void maquetar(float w, float h)
     {
         float c = h / 1080f;
         escalarcomun(w, h, contenido);

@@ -10,6 +10,7 @@ public class HubPanelsTests
     [Theory]
     [InlineData(1500, 720, 1f, 1f)]
     [InlineData(2400, 1080, 1.6f, 1.5f)]
+    [InlineData(640, 360, 640f / 1500f, 0.5f)]
     public void TheLayoutScalesAndPlacesFromTheReferenceScreenOnStartAndOnResize(int w, int h, float a, float v)
     {
         using var run = new HubRun(width: 1500, height: 720).Open();
@@ -21,6 +22,7 @@ public class HubPanelsTests
         AssertAt(run, "ranking", a / 1.62f, new Vector2(500f * a, -h / 8f));
         AssertAt(run, "infoestado", 0.8f * a, new Vector2(70f * v, -72f * v));
         AssertAt(run, "sharebutton", a, new Vector2(-62f * a, 175f * a));
+        AssertAt(run, "verconfiguracion", a, new Vector2(24f * a, 24f * a));
         AssertAt(run, "finelegi2", a, new Vector2(-62f * a, -62f * a));
         AssertAt(run, "titulo", v, new Vector2(0f, 60f * v));
         AssertAt(run, "divisionadd15", a, new Vector2((71.5f * 15 + 178f) * a, 66f * a));

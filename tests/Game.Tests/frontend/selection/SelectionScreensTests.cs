@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ravelmark.Engine;
+using Ravelmark.Engine.Input;
 using Ravelmark.Engine.Rendering;
 using Ravelmark.Engine.UI;
 using Ravelmark.Game.Content;
@@ -186,5 +188,54 @@ public class SelectionScreensTests
     {
         using var run = new Run(OnlineSelectionScene.Key);
         Assert.True(run.Host.RunUntil(() => !run.Find("fondonegro").activeSelf, 1f / 60f, 300));
+    }
+
+    [Theory]
+    [InlineData(OfflineSelectionScene.Key, 1280, 720, 2400, 1080)]
+    [InlineData(OfflineSelectionScene.Key, 2400, 1080, 1024, 768)]
+    [InlineData(OnlineSelectionScene.Key, 1280, 720, 2400, 1080)]
+    [InlineData(OnlineSelectionScene.Key, 2400, 1080, 1024, 768)]
+    public void EveryResizeLaysTheScreenOutFromTheSceneAsAuthored(string key, int w1, int h1, int w, int h)
+    {
+        using var run = new Run(key);
+        var screen = run.Screen<SelectionScreen>();
+        // Two resizes through the window's input, then a second layout at the last size: nothing compounds.
+        Resize(1920, 1080);
+        Resize(w1, h1);
+        Resize(w, h);
+        screen.escalar(w, h);
+
+        float c = h / 1080f, ancho = (w - 600f * c) / c, k = ancho / SelectionSceneParts.PanelWidth;
+        float x0 = 600f + SelectionSceneParts.PanelWidth / 2f - 20f;
+        AssertAt(run, "imagenfondo", Math.Max(h / 438f, w / 1024f), Vector2.Zero);
+        AssertAt(run, "salir", 1.5f * c, new Vector2(-102f * w / 2160f, -102f * c));
+        AssertAt(run, "menu", c, new Vector2(30f * c, 0f));
+        AssertAt(run, "separador", c, new Vector2(570f * c, 0f));
+        var panel = AssertAt(run, "contenido", c, new Vector2(c * (x0 + (ancho - SelectionSceneParts.PanelWidth) * 0.5f), 0f));
+        Assert.Equal(new Vector2(ancho, SelectionSceneParts.PanelHeight), panel.sizeDelta);
+        AssertAt(run, "contenido2", c, panel.anchoredPosition);
+        Assert.Equal(panel.sizeDelta, ((RectTransform)run.Find("contenido2").transform).sizeDelta);
+        var scaled = AssertAt(run, "objescalar1", k, Vector2.Zero);
+        if (key == OnlineSelectionScene.Key)
+        {
+            Assert.Equal(h / (k * 610f * c) / 1.7704918f * 610f, scaled.sizeDelta.Y, 2);
+            AssertAt(run, "objescalar5", k, Vector2.Zero);
+            AssertAt(run, "window_private", c, Vector2.Zero);
+        }
+        else
+        {
+            AssertAt(run, "objescalar2", k < 1f ? k : 1f, Vector2.Zero);
+            AssertAt(run, "ventana_historia", Math.Min(1f, Math.Min(w / battlesoffline.VentanaAncho, h / battlesoffline.VentanaAlto)), Vector2.Zero);
+        }
+
+        void Resize(int width, int height) => Input.Current.Apply(new InputFrame { ScreenWidth = width, ScreenHeight = height }, 1f / 60f);
+    }
+
+    private static RectTransform AssertAt(Run run, string name, float scale, Vector2 at)
+    {
+        var t = (RectTransform)run.Find(name).transform;
+        Assert.True(Math.Abs(t.localScale.X - scale) < 1e-4f, $"{name}: scale {t.localScale.X}, expected {scale}");
+        Assert.True(Vector2.Distance(t.anchoredPosition, at) < 1e-2f, $"{name}: at {t.anchoredPosition}, expected {at}");
+        return t;
     }
 }

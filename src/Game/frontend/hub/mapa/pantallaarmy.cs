@@ -48,7 +48,9 @@ public partial class pantallaarmy : Component
         Actual = this;
         Textura();
         factordy = MapGestures.ForwardFactor(Screen.width, Screen.height);
-        if (camera) camera.transform.position = new Vector3((tamanomapaxmin + tamanomapaxmax) / 2f, altura, (tamanomapazmin + tamanomapazmax) / 2f);
+        // The map may have been built and the camera placed before the view was first shown (the hub entered through
+        // the troop list): that placement stands.
+        if (camera && inicioprimero) camera.transform.position = new Vector3((tamanomapaxmin + tamanomapaxmax) / 2f, altura, (tamanomapazmin + tamanomapazmax) / 2f);
         mindista = MapGestures.DragThreshold(Screen.height);
         Contornar();
     }

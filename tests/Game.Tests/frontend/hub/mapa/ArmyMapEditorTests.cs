@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ravelmark.Engine;
 using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Game.Data;
 using Ravelmark.Game.Frontend;
 using Ravelmark.Game.Tests.Frontend.Hub;
 
@@ -11,9 +12,11 @@ public class ArmyMapEditorTests
 {
     private const string King = "101402588";
 
-    private static HubRun Map(string army)
+    internal static HubRun Map(string army, Action<SafePrefsStore>? seed = null, Action<HubRun>? before = null)
     {
-        var run = new HubRun(s => { s.SetString("soldados", army); s.SetString("version", entrada.Version); }).Open().ToEnd();
+        var run = new HubRun(s => { s.SetString("soldados", army); s.SetString("version", entrada.Version); seed?.Invoke(s); });
+        before?.Invoke(run);
+        run.Open().ToEnd();
         Assert.True(run.Hub.finintro || run.RunUntil(() => run.Hub.finintro), "the start did not end");
         run.Hub.customizearmy();
         Assert.True(run.RunUntil(() => run.Hub.inicializado && run.Hub.construyendo == 0 && run.Hub.contsold > 0 && !run.Hub.nomover), "the map was not built");
@@ -21,20 +24,23 @@ public class ArmyMapEditorTests
     }
 
     /// <summary>Presses a card's choose button inside a frame, as the player's press would.</summary>
-    internal static void Press(HubRun run, GameObject card)
+    internal static void Press(HubRun run, GameObject card) => InFrame(run, () => run.Hub.elegirboton(card));
+
+    /// <summary>Runs <paramref name="action"/> once inside the next frame, where the engine resumes what it awaits.</summary>
+    internal static void InFrame(HubRun run, Action action)
     {
         bool done = false;
         run.Host.Input = () =>
         {
             if (done) return;
             done = true;
-            run.Hub.elegirboton(card);
+            action();
         };
         run.Host.Step();
         run.Host.Input = null;
     }
 
-    private static void Choose(HubRun run, int tipo, int faccion)
+    internal static void Choose(HubRun run, int tipo, int faccion)
     {
         var fila = run.Hub.listasoldado.devolver_soldado(tipo, faccion);
         Press(run, new GameObject("mboton" + fila.posicion));
@@ -199,5 +205,30 @@ public class ArmyMapEditorTests
         Assert.Equal(1, e.fraccionrey);
         Assert.True(e.divisioneslis[1].modoinsta || e.divisioneslis[1].cantidad >= 1);
         Assert.Equal("marcador0", e.marcador0!.name);
+    }
+
+    /// <summary>Makes every load of <paramref name="key"/> (under the content's root) fail, as an unreadable asset would.</summary>
+    internal static void Unloadable(HubRun run, string key) =>
+        run.Host.Context.Assets.RegisterProvider(entrada.Prefijo + key, (_, _) => null);
+
+    [Fact]
+    public void AFailedAdditionLeavesNoObjectMarkerOrSlotSavesNothingAndSaysSo()
+    {
+        using var run = Map(King, before: r => Unloadable(r, "modelos/3-1.prefab"));
+        var e = run.Hub;
+        string saved = run.Reloaded.GetString("soldados", "");
+        Choose(run, 3, 1);
+        Assert.Equal(new[] { "casilla0" }, e.listaobjeto.Select(o => o.name));
+        Assert.Single(e.divisioneslis);
+        Assert.Equal(-1, e.listadosold[1]);
+        Assert.Equal(1, e.contsold);
+        Assert.Empty(run.FindAll("casilla1"));
+        Assert.Empty(run.FindAll("marcador1"));
+        Assert.Equal(saved, run.Reloaded.GetString("soldados", ""));
+        Assert.Contains(run.FindAll("mensaje"), m => m.activeSelf && m.GetComponentInChildren<Ravelmark.Engine.UI.Text>()!.text == "The division could not be added");
+        // The slot is free for the next addition, which is saved.
+        Choose(run, 1, 1);
+        Assert.Equal(2, e.contsold);
+        Assert.Equal(18, run.Reloaded.GetString("soldados", "").Length);
     }
 }
