@@ -80,6 +80,7 @@ public static partial class BattleCommand
         string army0 = options.SeatZeroArmy(errors);
         // A story or custom battle is the player's own: its stage and rewards go into the data folder's store.
         if (options.Offline) return PlayOffline(options, orders, output, errors);
+        if (options.PlayOnline != null) return PlayOnline(options, army0, output, errors);
         string scratch = Path.Combine(Path.GetTempPath(), "ravelmark-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -95,7 +96,7 @@ public static partial class BattleCommand
     /// <summary>Key of the throw-away store of one headless run; nothing it protects outlives the run.</summary>
     private const string ScratchKey = "headless-scratch";
 
-    private static int Play(BattleSetup setup, BattleOptions options, TextWriter output, TextWriter errors)
+    private static int Play(BattleSetup setup, BattleOptions options, TextWriter output, TextWriter errors, Action<BattleDriver>? started = null)
     {
         var wall = Stopwatch.StartNew();
         OrderRecording? recording = null;
@@ -120,6 +121,7 @@ public static partial class BattleCommand
             {
                 battle = BattleDriver.Start(setup, run =>
                 {
+                    started?.Invoke(run);
                     run.MaxTicks = options.MaxTicks;
                     BattleLines.PrintCheckpoints(run, options.HashEvery, options.HashParts, (tick, line) =>
                     {

@@ -22,8 +22,8 @@ public sealed partial class BattleOptions
     /// <summary>A story or custom battle: set up from the save store, with seat 1 the machine's, its result saved there.</summary>
     public bool Offline => Story != null || Custom != null;
 
-    /// <summary>The kind handed to the battle scene: 0 story, 1 custom, -1 the given armies.</summary>
-    public int Kind => Story != null ? 0 : Custom != null ? 1 : -1;
+    /// <summary>The kind handed to the battle scene: 0 story, 1 custom, 2 to 4 online, -1 the given armies.</summary>
+    public int Kind => Story != null ? 0 : Custom != null ? 1 : PlayOnline ?? -1;
 
     /// <summary>The combinations an offline battle refuses, and seats the computer cannot command; null when all is well.</summary>
     private string? CheckOffline(Func<string, bool> given)

@@ -44,5 +44,7 @@ public sealed partial class BattleOptions
         PresentationDraws = PresentationDraws,
         Seed = Seed,
         NoMachine = NoMachine,
+        Room = Room ?? -1,
+        Creator = Creator,
     };
 }

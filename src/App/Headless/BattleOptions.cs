@@ -56,6 +56,6 @@ public sealed partial class BattleOptions
         if (LocalSeat >= Seats) return $"--local-seat {LocalSeat} but the battle has {Seats} seats";
         if (Army3 != null && Seats < 3 || Army4 != null && Seats < 4)
             return $"{(Army4 != null && Seats < 4 ? "--army4" : "--army3")} given but the battle has {Seats} seats";
-        return CheckOffline(given) ?? CheckReplay();
+        return CheckOnline(given) ?? CheckOffline(given) ?? CheckReplay();
     }
 }

@@ -37,6 +37,19 @@ public sealed class BattleOptionsParser
     private readonly Option<int> _presentationDraws = CommandLineRules.Whole("--presentation-draws", "N",
         "Values drawn from the presentation generator every frame (the battle must not change)", 0, BattleOptions.MaxPresentationDraws, 0);
 
+    private readonly Option<int?> _playOnline = CommandLineRules.Value<int?>("--play-online", "2|3|4", "Meet other players online: 2 two players, 3 masters, 4 three players",
+        t => CommandLineRules.TryWhole(t, 2, 4, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(2, 4), null);
+    private readonly Option<int?> _room = CommandLineRules.Value<int?>("--room", "CODE", "The private room's code (online)",
+        t => CommandLineRules.TryWhole(t, 0, 99_999_999, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(0, 99_999_999), null);
+    private readonly Option<bool> _creator = CommandLineRules.Flag("--creator", "This seat created the private room (online)");
+    private readonly Option<string?> _name = CommandLineRules.Text("--name", "N", "The player's name, written into the save store (online)");
+    private readonly Option<int?> _points = CommandLineRules.Value<int?>("--points", "P", "Honour points, written into the save store (online)",
+        t => CommandLineRules.TryWhole(t, 0, 9999, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(0, 9999), null);
+    private readonly Option<int?> _streak = CommandLineRules.Value<int?>("--streak", "S", "Win streak, written into the save store (online)",
+        t => CommandLineRules.TryWhole(t, 0, 1_000_000, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(0, 1_000_000), null);
+    private readonly Option<float> _timeScale = CommandLineRules.Number("--time-scale", "S", "Game seconds per wall-clock second (online)", 0.1f, 100f, 1f);
+    private readonly Option<float> _meetTimeout = CommandLineRules.Number("--meet-timeout", "SEC", "Wall-clock seconds to wait for the battle to start (online)", 1f, 3600f, BattleOptions.DefaultMeetTimeout);
+
     /// <summary>The command: "battle", with --headless when it runs without a window.</summary>
     public Command Command { get; }
 
@@ -52,7 +65,7 @@ public sealed class BattleOptionsParser
                  {
                      _army, _rival, _army3, _army4, _seats, _online, _localSeat, _rivalFactor, _map, _orders, _maxTicks,
                      _hashEvery, _frameDt, _dataDir, _story, _custom, _faction, _ai, _presentationDraws, _seed, _recordOrders,
-                     _hashParts,
+                     _hashParts, _playOnline, _room, _creator, _name, _points, _streak, _timeScale, _meetTimeout,
                  })
             Command.Options.Add(o);
     }
@@ -93,6 +106,14 @@ public sealed class BattleOptionsParser
             RecordOrdersFile = result.GetValue(_recordOrders),
             HashParts = result.GetValue(_hashParts),
             NoMachine = Given(result, _ai) && result.GetValue(_ai)!.Length == 0,
+            PlayOnline = result.GetValue(_playOnline),
+            Room = result.GetValue(_room),
+            Creator = result.GetValue(_creator),
+            Name = result.GetValue(_name),
+            Points = result.GetValue(_points),
+            Streak = result.GetValue(_streak),
+            TimeScale = result.GetValue(_timeScale),
+            MeetTimeout = result.GetValue(_meetTimeout),
         };
         if (Given(result, _seats) && o.Seats >= 3) o.Online = true;
         error = o.Check(name => Command.Options.FirstOrDefault(x => x.Name == name) is { } x && Given(result, x));

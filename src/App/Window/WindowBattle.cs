@@ -132,7 +132,10 @@ public static class WindowBattle
         {
             EngineContext.SetCurrent(context);
             ContentProviders.Register(context.Assets);
-            var setup = _b.ToSetup(_b.Kind == -1 ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy, _orders);
+            string army = _b.Kind == -1 || _b.PlayOnline != null ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy;
+            // An online seat in the window: the player's data goes into the save store the lobby publishes from.
+            if (_b.PlayOnline != null) BattleCommand.WriteOnlineProfile(_b, army, Console.Error);
+            var setup = _b.ToSetup(army, _orders);
             if (Recording != null) setup.OrderRecorder = Recording.Record;
             setup.Phases = () => new VisualSetupPhases(new BattleDrawingPhases());
             setup.Intro = !_o.NoIntro;

@@ -133,14 +133,19 @@ public sealed class BattleDriver : IDisposable
     {
         if (_setup.Seats < 2 || _setup.Seats > 4) throw new BattleStartException($"a battle has 2 to 4 seats, not {_setup.Seats}");
         if (_setup.LocalSeat < 0 || _setup.LocalSeat >= _setup.Seats) throw new BattleStartException($"local seat {_setup.LocalSeat} but the battle has {_setup.Seats} seats");
-        if (_setup.Kind is < -1 or > 1) throw new BattleStartException($"battle kind {_setup.Kind}: a battle is -1 (given armies), 0 (story) or 1 (custom)");
+        if (_setup.Kind is < -1 or > LastKind) throw new BattleStartException($"battle kind {_setup.Kind}: a battle is -1 (given armies), 0 (story), 1 (custom) or 2 to 4 (online)");
         if (Offline && _setup.Seats != 2) throw new BattleStartException($"story and custom battles have 2 seats, not {_setup.Seats}");
         if (_setup.Kind == 1 && _setup.Custom == null) throw new BattleStartException("a custom battle needs its choices");
         foreach (int seat in _setup.MachineSeats)
             if (seat < 0 || seat >= _setup.Seats) throw new BattleStartException($"machine seat {seat} but the battle has {_setup.Seats} seats");
         var root = new GameObject("tienda");
         var shop = root.AddComponent<tienda>();
-        shop.tipo_batalla = Offline ? _setup.Kind : -1;
+        shop.tipo_batalla = Offline || OnlineKind ? _setup.Kind : -1;
+        if (OnlineKind)
+        {
+            shop.codigo = _setup.Room;
+            shop.creador = _setup.Creator;
+        }
         if (_setup.Kind == 1) _setup.Custom!.HandOver(shop);
         if (_setup.Stage is int stage)
         {
@@ -167,6 +172,9 @@ public sealed class BattleDriver : IDisposable
 
     /// <summary>Story and custom battles: the loading screen sets the battle up and starts it, as it does for the player.</summary>
     private bool Offline => _setup.Kind is 0 or 1;
+
+    /// <summary>Online kinds: the scene's lobby meets the other players and sets the battle up.</summary>
+    private bool OnlineKind => _setup.Kind is >= 2 and <= LastKind;
 
     /// <summary>
     /// Between two frames: moves the start on as far as the battle allows (scene found, materials shared, armies set
@@ -250,9 +258,9 @@ public sealed class BattleDriver : IDisposable
         {
             var network = GameObject.Find("NetworkManager")?.GetComponent<relayngo>()
                 ?? throw new BattleStartException("the battle scene has no \"NetworkManager\" with its network component");
-            network.jugadores.Clear();
+            network.jugadoreslista.Clear();
             for (int k = 0; k < _setup.Seats; k++)
-                network.jugadores.Add(new relayngo.jugador { idplayer = k, ejercito = _setup.ArmyOf(k), soyyo = k == _setup.LocalSeat, mapa = _setup.Map });
+                network.jugadoreslista.Add(new relayngo.jugador { idplayer = k, ejercito = _setup.ArmyOf(k), soyyo = k == _setup.LocalSeat, mapa = _setup.Map });
             network.empezarpartida(_setup.Map, _setup.LocalSeat);
         }
         else
@@ -282,7 +290,11 @@ public sealed class BattleDriver : IDisposable
         _machine = Controller.cantenemigos > 0;
     }
 
-    private void Step() => Host.Step(_setup.FrameDt);
+    private void Step()
+    {
+        _setup.BeforeFrame?.Invoke();
+        Host.Step(_setup.FrameDt);
+    }
 
     /// <summary>
     /// One frame of a battle on the headless host: the engine's frame (input, fixed steps, updates, sequences), then

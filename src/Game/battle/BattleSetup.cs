@@ -43,7 +43,8 @@ public sealed class BattleSetup
 
     /// <summary>
     /// The kind of battle: -1 the battle of the armies above; 0 a story stage and 1 a custom battle, which the battle
-    /// scene's loading screen sets up from the save store and the custom choices as it would for the player.
+    /// scene's loading screen sets up from the save store and the custom choices as it would for the player; 2 to 4
+    /// the online kinds, which the scene's lobby meets and sets up.
     /// </summary>
     public int Kind { get; set; } = -1;
 
@@ -67,6 +68,14 @@ public sealed class BattleSetup
 
     /// <summary>Called with every order that runs in the battle, from the first (the order recorder); null for none.</summary>
     public Action<ExecutedOrder>? OrderRecorder { get; set; }
+
+    /// <summary>An online kind's private room code (-1 none) and whether this device created the room.</summary>
+    public int Room { get; set; } = -1;
+
+    public bool Creator { get; set; }
+
+    /// <summary>Called before each frame of a battle on its own headless host (pacing to a wall clock, watching the start).</summary>
+    public Action? BeforeFrame { get; set; }
 
     public string ArmyOf(int seat) => Armies.ElementAtOrDefault(seat) ?? Armies[0] ?? ArmyString.DefaultArmy;
 }

@@ -1,86 +1,237 @@
 #nullable disable
 using Ravelmark.Engine;
-using Ravelmark.Game.Battle.Simulation;
+using Ravelmark.Engine.Online;
 using Ravelmark.Game.Battle;
 
 namespace Ravelmark.Game.Online;
 
 /// <summary>
-/// The network component of an online battle: fills the seats from the lobby, starts the battle, reports readiness
-/// and passes orders through the tick agreement. This form is a single device that hosts itself: every order is
-/// agreed at once on this device's own tick, and the start signal follows its own readiness report.
+/// The network component of an online battle (on "NetworkManager"): connects the devices through the relay, turns
+/// the lobby's players into seats at the lobby's start signal, starts the battle and holds every device at the
+/// start barrier until all have built their armies. Seats go by identity: relay client id → player id (reported by
+/// the relay) → seat (the player's place in the lobby as it stood when it turned private).
 /// </summary>
 public partial class relayngo : Component
 {
-    /// <summary>Frames of delay a proposal adds to its tick before the agreement commits it.</summary>
-    public const int MargenAcuerdo = 30;
+    /// <summary>The lead in ticks every acknowledgement adds to an order's tick.</summary>
+    public const int tiemposuma = 30;
 
     public soldados soldadossript;
     public LobbyHelloWorld lobbyscript;
 
     /// <summary>The seats of the battle, in seat order.</summary>
-    public List<jugador> jugadores = new();
+    public List<jugador> jugadoreslista = new();
 
-    /// <summary>The start signal has come (the after-loading sequence may begin).</summary>
-    public bool finrungame;
+    public string joincode;
+    public string AllocationID = "";
+    public bool conexionbien, soyserver, conectado, finrungame, reconectar, jugar;
+    public float Tiempodesconexion;
+    public int jugadoresconectados;
 
-    /// <summary>This device has reported its armies built.</summary>
-    public bool estadoenviado;
+    /// <summary>Seats whose start-barrier report the host has counted (each seat once).</summary>
+    public readonly HashSet<int> jugadores_datosenviadospre = new();
 
-    public override void Update()
+    /// <summary>The networking layer; made when the scene starts.</summary>
+    public NetworkManager red = new();
+
+    /// <summary>The lobby as it stood when it turned private: the seats come from it on every device.</summary>
+    public LobbyView lobbyinicio;
+
+    public override void Start()
     {
-        // Readiness report and start signal: with this device as the only member, its own report starts the battle.
-        if (soldadossript != null && soldadossript.todocargado && !estadoenviado && soldadossript.partidaonline)
+        jugadoreslista = new List<jugador>();
+        red.Shutdown();
+    }
+
+    public override void OnDestroy() => desconectar();
+
+    private IOnlineServices Servicios => lobbyscript != null ? lobbyscript.Servicios : OnlineServices.Current;
+
+    /// <summary>Starts a relay host for the lobby's players and publishes its join code; on failure leaves the lobby (which searches again).</summary>
+    public async Task empezarhost()
+    {
+        if (conexionbien) desconectar();
+        jugadores_datosenviadospre.Clear();
+        soyserver = false;
+        conexionbien = false;
+        joincode = await StartHostWithRelay(lobbyscript != null ? lobbyscript.maxPlayers : 2);
+        if (!string.IsNullOrEmpty(joincode))
         {
-            estadoenviado = true;
-            RpcServer_enviarestado("1");
+            conexionbien = true;
+            soyserver = true;
+            anadircallbacks();
+            if (lobbyscript != null && lobbyscript.currentLobby != null)
+            {
+                await lobbyscript.UpdateLobby("Joincode", joincode);
+                await lobbyscript.UpdatePlayerReady(AllocationID);
+            }
+        }
+        else
+        {
+            joincode = null;
+            conexionbien = false;
+            if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
         }
     }
 
-    /// <summary>
-    /// Fills the battle from <see cref="jugadores"/> (map, army strings, streaks, local seat, seat count) and starts it.
-    /// </summary>
-    public void empezarpartida(int mapa, int localSeat)
+    private async Task<string> StartHostWithRelay(int maxConnections)
     {
-        var b = soldadossript ?? throw new InvalidOperationException("the online set-up has no battle component");
-        if (jugadores.Count < 2 || jugadores.Count > 4)
-            throw new InvalidOperationException($"an online battle has 2 to 4 seats, the lobby gave {jugadores.Count}");
-        b.mapa = mapa;
-        string[] ejercitos = new string[4];
-        int[] vic = new int[4];
-        for (int k = 0; k < jugadores.Count; k++)
+        try
         {
-            ejercitos[k] = jugadores[k].ejercito;
-            vic[k] = jugadores[k].vic;
+            var s = Servicios;
+            await s.SignInAsync();
+            var ticket = await s.AllocateAsync(maxConnections);
+            AllocationID = ticket.AllocationId;
+            return await red.Start(s, ticket, host: true, () => this) ? ticket.JoinCode : null;
         }
-        (b.ejercito1, b.ejercito2, b.ejercito3, b.ejercito4) = (ejercitos[0] ?? "", ejercitos[1] ?? "", ejercitos[2] ?? "", ejercitos[3] ?? "");
-        (b.vic1, b.vic2, b.vic3, b.vic4) = (vic[0], vic[1], vic[2], vic[3]);
-        b.playerid = localSeat;
-        b.Playerss = jugadores.Count;
-        if (b.playero != null) b.playero.Playerss = jugadores.Count;
-        b.partidaonline = true;
-        b.rungame();
+        catch (OnlineException e)
+        {
+            Debug.LogWarning("relay: the host could not start: " + e.Message);
+            return null;
+        }
     }
 
-    /// <summary>
-    /// Submits one order to the agreement. Both points travel as whole numbers; the agreed tick is the larger of the
-    /// proposed tick and this device's own, plus the agreement's margin, as an acknowledgement would make it.
-    /// </summary>
-    public void CmdOnChangeTouch(Vec3 touchp, int tocadoo, Vec3 mouseorigenn, float tiempo2, bool division, int playermid)
+    /// <summary>Joins the relay of <paramref name="Joincode"/> as a client; on failure leaves the lobby (which searches again).</summary>
+    public async Task empezarcliente(string Joincode)
     {
-        var b = soldadossript;
-        if (b == null) return;
-        var t = new Vec3(Num.Trunc(touchp.x), Num.Trunc(touchp.y), Num.Trunc(touchp.z));
-        var o = new Vec3(Num.Trunc(mouseorigenn.x), Num.Trunc(mouseorigenn.y), Num.Trunc(mouseorigenn.z));
-        float tick = Math.Max(Num.Trunc(tiempo2), b.tiempobucle) + MargenAcuerdo;
-        b.marcarmover(t, tocadoo, o, tick, division, playermid);
+        if (conexionbien) desconectar();
+        conexionbien = false;
+        soyserver = false;
+        conexionbien = await StartClientWithRelay(Joincode);
+        if (conexionbien)
+        {
+            anadircallbacks();
+            if (lobbyscript != null) await lobbyscript.UpdatePlayerReady(null);
+        }
+        else if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
     }
 
-    /// <summary>The start signal: the first sets <see cref="finrungame"/>; a later one changes nothing.</summary>
-    public void RpcServer_enviarestado(string texto)
+    private async Task<bool> StartClientWithRelay(string code)
     {
-        if (finrungame) return;
-        finrungame = true;
-        if (lobbyscript != null) lobbyscript.partidaempezada = true;
+        if (string.IsNullOrEmpty(code)) return false;
+        try
+        {
+            var s = Servicios;
+            await s.SignInAsync();
+            var ticket = await s.JoinRelayAsync(code);
+            AllocationID = ticket.AllocationId;
+            return await red.Start(s, ticket, host: false, () => this);
+        }
+        catch (OnlineException e)
+        {
+            Debug.LogWarning("relay: could not join " + code + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Ends the relay connection.</summary>
+    public void desconectar()
+    {
+        if (!conexionbien) return;
+        conexionbien = false;
+        red.OnClientConnectedCallback -= clientecon;
+        red.OnClientDisconnectCallback -= clientedescon;
+        red.Shutdown();
+    }
+
+    private void anadircallbacks()
+    {
+        red.OnClientConnectedCallback -= clientecon;
+        red.OnClientDisconnectCallback -= clientedescon;
+        red.OnClientConnectedCallback += clientecon;
+        red.OnClientDisconnectCallback += clientedescon;
+        red.RegisterNamedMessageHandler("RpcServer_CustomMessage", RpcServer_CustomMessage);
+        red.RegisterNamedMessageHandler("RpcServer_enviarestado", RpcServer_enviarestado);
+        red.RegisterNamedMessageHandler("RpcServer_estadocorrecto", RpcServer_estadocorrecto);
+    }
+
+    private bool Empezada => lobbyscript != null && lobbyscript.partidaempezada;
+
+    /// <summary>A member connected (on a client: its own connection).</summary>
+    public async void clientecon(int clientID)
+    {
+        if (!finrungame && soldadossript != null && soldadossript.todocargado && Empezada && (clientID == 0 || !soyserver))
+            StartCoroutine(rungamefinalizadosenal());
+        Tiempodesconexion = Time.time;
+        conectado = true;
+        if (!soyserver) return;
+        if (!await EsDelLobby(clientID))
+        {
+            Debug.LogWarning($"relay: client {clientID} (player {red.PlayerOf.GetValueOrDefault(clientID, "?")}) is not in the lobby; it is dropped and not counted");
+            red.DisconnectClient(clientID);
+            return;
+        }
+        contarjugadores();
+    }
+
+    /// <summary>On the host: counts the lobby's players on the relay and gives the start signal once all humans are there.</summary>
+    public void contarjugadores()
+    {
+        if (!soyserver) return;
+        jugadoresconectados = Humanos();
+        if (!Empezada && lobbyscript != null && jugadoresconectados == lobbyscript.maxPlayers) lobbyscript.SenalInicio();
+    }
+
+    /// <summary>Connected clients that are players of the lobby (the host included).</summary>
+    private int Humanos()
+    {
+        var lobby = lobbyinicio ?? lobbyscript?.currentLobby;
+        if (lobby == null) return red.ConnectedClientsIds.Count;
+        return red.ConnectedClientsIds.Count(id => red.PlayerOf.TryGetValue(id, out var p) && lobby.Players.Any(x => x.Id == p));
+    }
+
+    /// <summary>Whether the client's player is in the lobby: the lobby is read again once when the events have not told of it yet.</summary>
+    private async Task<bool> EsDelLobby(int clientID)
+    {
+        if (lobbyscript?.currentLobby == null || !red.PlayerOf.TryGetValue(clientID, out var player)) return false;
+        if (lobbyscript.currentLobby.Players.Any(p => p.Id == player)) return true;
+        try
+        {
+            var now = await Servicios.GetLobbyAsync(lobbyscript.currentLobby.Id);
+            if (lobbyscript.currentLobby != null && lobbyscript.currentLobby.Id == now.Id && !lobbyscript.partidaempezada) lobbyscript.currentLobby = now;
+            return now.Players.Any(p => p.Id == player);
+        }
+        catch (OnlineException e)
+        {
+            Debug.LogWarning("relay: the lobby could not be read to check a new client: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>A member left (on a client: its own link to the host was lost).</summary>
+    public void clientedescon(int clientID)
+    {
+        bool started = Empezada;
+        if (soyserver && clientID != 0 && (!red.PlayerOf.TryGetValue(clientID, out var who) || (lobbyinicio ?? lobbyscript?.currentLobby)?.Players.All(p => p.Id != who) != false))
+            return; // a stranger the host dropped: nothing of the battle changes
+        if (soyserver && clientID != 0)
+        {
+            jugadoresconectados = Humanos();
+            if (!started)
+            {
+                // A joiner that left the filling lobby frees its place: the host removes it and waits for another.
+                if (red.PlayerOf.TryGetValue(clientID, out var player) && lobbyscript != null) lobbyscript.quitarjugador(player);
+                return;
+            }
+        }
+        if (started && !jugar) hacerjugar();
+        if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
+    }
+
+    /// <summary>The fall-back: every other seat goes to this device's computer opponent.</summary>
+    public void hacerjugar()
+    {
+        jugar = true;
+        var c = soldadossript?.playero;
+        if (c == null) return;
+        c.soyserver = soyserver;
+        c.cantenemigos = 0;
+        foreach (var j in jugadoreslista)
+        {
+            if (j.soyyo) continue;
+            j.conectado = false;
+            c.anadirmaquina(j.idplayer);
+        }
+        c.jugar = true;
     }
 }

@@ -62,6 +62,28 @@ public static class GameScene
         return go;
     }
 
+    /// <summary>The online waiting panel (title, reward, status) in the middle of the screen and the seat labels at its top left.</summary>
+    private static void OnlinePanel(LobbyHelloWorld lobby, relayngo online, soldados battle, RectTransform screen)
+    {
+        var panel = lobby.gameObject.AddComponent<WaitingPanel>();
+        var box = UiFactory.CreateImage("imagencargaonline", screen, new Ravelmark.Engine.Rendering.Color(0.05f, 0.06f, 0.08f, 0.92f));
+        SceneParts.Place(box.rectTransform, SceneParts.Centro, 900f, 330f);
+        var r = box.rectTransform;
+        panel.title = SceneParts.Label("imagencargat2", r, "", 44, UiFactory.AccentColor, TextAnchor.MiddleCenter, SceneParts.Arriba, 860f, 70f, 0f, -50f);
+        panel.reward = SceneParts.Label("imagencargat1", r, "", 26, UiFactory.TextColor, TextAnchor.MiddleCenter, SceneParts.Centro, 860f, 60f, 0f, 10f);
+        panel.status = SceneParts.Label("estadoonline", r, "", 34, UiFactory.TextColor, TextAnchor.MiddleCenter, SceneParts.Abajo, 860f, 60f, 0f, 50f);
+        box.gameObject.SetActive(false);
+        var seats = UiFactory.CreateImage("asientos", screen, new Ravelmark.Engine.Rendering.Color(0.05f, 0.06f, 0.08f, 0.75f));
+        SceneParts.Place(seats.rectTransform, SceneParts.ArribaIzquierda, 440f, 70f, 240f, -55f);
+        panel.seats = SceneParts.Label("asientostexto", seats.rectTransform, "", 22, UiFactory.TextColor, TextAnchor.UpperLeft, SceneParts.Centro, 410f, 60f);
+        panel.seatsBox = seats.gameObject;
+        seats.gameObject.SetActive(false);
+        panel.lobby = lobby;
+        panel.battle = battle;
+        lobby.imagencarga = box.gameObject;
+        online.etiquetaasiento = panel.Label;
+    }
+
     private static void Build(IArmySetupPhases phases, bool drawn, bool film)
     {
         var catalogue = new GameObject("listasoldados").AddComponent<listasoldados>();
@@ -114,6 +136,7 @@ public static class GameScene
         var online = network.AddComponent<relayngo>();
 
         var intro = new GameObject("intro").AddComponent<IntroStandIn>();
+        OnlinePanel(lobby, online, battle, screen);
 
         var canvas = UiFactory.CreateCanvas("Canvas").gameObject;
         foreach (string card in Cards)

@@ -27,7 +27,7 @@ public class IntroStandIn : Component
     public override void Update()
     {
         if (entregado || soldadossript == null || !soldadossript.todocargado) return;
-        if (soldadossript.partidaonline && (network == null || !network.finrungame)) return;
+        if (soldadossript.partidaonline && !soldadossript.aperturaonline) return;
         // A drawn offline battle plays the intro film, which hands over at its end.
         if (soldadossript.conintro && !soldadossript.partidaonline) return;
         entregado = true;

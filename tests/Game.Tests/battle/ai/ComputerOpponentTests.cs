@@ -281,7 +281,7 @@ public class ComputerOpponentTests
         var queued = f.Battle.movimientos.Where(m => m.activo).ToList();
         var order = Assert.Single(queued);
         // Agreed on a later tick than the host's own; the points travel as whole numbers.
-        Assert.Equal(400f + Ravelmark.Game.Online.relayngo.MargenAcuerdo, order.tiempo);
+        Assert.Equal(400f + Ravelmark.Game.Online.relayngo.tiemposuma, order.tiempo);
         Assert.Equal((shooter, new Vec3(300, 0, 270), 3f), (order.tocado, order.touch, order.touch2.x));
         Assert.True(order.division);
     }

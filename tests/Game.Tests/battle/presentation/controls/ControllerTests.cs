@@ -118,7 +118,7 @@ public class ControllerTests
         // Each division keeps its place in the group around the target.
         Assert.Equal(30f, f.Orders[1].Touch.x - f.Orders[0].Touch.x, 1);
         var queued = f.Battle.movimientos.Where(m => m.activo).Select(m => (int)m.tiempo).OrderBy(x => x).ToArray();
-        int margin = jugar ? 0 : Ravelmark.Game.Online.relayngo.MargenAcuerdo;
+        int margin = jugar ? 0 : Ravelmark.Game.Online.relayngo.tiemposuma;
         Assert.Equal(new[] { t + margin, t + 5 + margin, t + 10 + margin }, queued);
     }
 

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Ravelmark.App.Headless;
+using Ravelmark.Engine;
+using Ravelmark.Game.Battle;
+using Ravelmark.Game.Data;
+using Ravelmark.Game.Online;
+
+namespace Ravelmark.App;
+
+/// <summary>
+/// One seat of an online battle per process: the player's data goes into the save store and the root object, the
+/// battle scene's lobby meets the others at the services of the <c>ServicesUrl</c> setting, and the battle runs on
+/// the wall clock (scaled). Lines: signed in, seats, start, then the checkpoints and the last line.
+/// </summary>
+public static partial class BattleCommand
+{
+    /// <summary>Writes the seat's army, name, points and streak into the save store; false (said on <paramref name="errors"/>) when it cannot.</summary>
+    internal static bool WriteOnlineProfile(BattleOptions options, string army, TextWriter errors)
+    {
+        try
+        {
+            if (options.Army != null) SafePrefs.SetString("soldados", army);
+            if (options.Name != null) SafePrefs.SetString("nombreusuario", options.Name);
+            if (options.Points is int p) SafePrefs.SetInt("fraccion", p);
+            if (options.Streak is int s) SafePrefs.SetInt("vic", s);
+            SafePrefs.Save();
+            return true;
+        }
+        catch (Exception e) when (e is not DataFolderException && e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine("battle: the save store cannot be used (" + e.Message + ")");
+            return false;
+        }
+    }
+
+    private static int PlayOnline(BattleOptions options, string army, TextWriter output, TextWriter errors)
+    {
+        if (!WriteOnlineProfile(options, army, errors)) return ExitCodes.BadInput;
+        var setup = options.ToSetup(army, Array.Empty<ScriptedOrder>());
+        setup.MaxStartFrames = int.MaxValue;
+        var wall = Stopwatch.StartNew();
+        var watch = new OnlineWatch(output);
+        BattleDriver? driver = null;
+        setup.BeforeFrame = () =>
+        {
+            if (driver == null) return;
+            // The game's clock follows the wall clock, scaled: lobby waits and heartbeats take their real time.
+            while (driver.Host.Clock > wall.Elapsed.TotalSeconds * options.TimeScale) Thread.Sleep(1);
+            watch.Frame(driver);
+            if (!driver.Running && wall.Elapsed.TotalSeconds > options.MeetTimeout)
+                throw new BattleStartException($"no battle started within {options.MeetTimeout.ToString(CultureInfo.InvariantCulture)} s");
+        };
+        return Play(setup, options, output, errors, run => driver = run);
+    }
+
+    /// <summary>Prints the online seat's lines as the battle reaches them.</summary>
+    private sealed class OnlineWatch(TextWriter output)
+    {
+        private bool _signedIn, _seats, _started;
+
+        public void Frame(BattleDriver run)
+        {
+            var battle = run.Battle;
+            if (battle == null) return;
+            var lobby = Ravelmark.Engine.GameObject.Find("lobby")?.GetComponent<LobbyHelloWorld>();
+            var relay = Ravelmark.Engine.GameObject.Find("NetworkManager")?.GetComponent<relayngo>();
+            if (!_signedIn && lobby != null && lobby.Servicios.PlayerId is { } id)
+            {
+                _signedIn = true;
+                Write(output, $"{{\"event\":\"signedin\",\"player\":{Json(id)}}}");
+            }
+            if (!_seats && relay != null && relay.jugadoreslista.Count > 0 && lobby != null && lobby.partidaempezada)
+            {
+                _seats = true;
+                Write(output, SeatsLine(battle, relay));
+            }
+            if (!_started && battle.empezada)
+            {
+                _started = true;
+                Write(output, $"{{\"event\":\"start\",\"tick\":{battle.tiempobucle.ToString(CultureInfo.InvariantCulture)},\"at\":{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture)}}}");
+            }
+        }
+    }
+
+    private static string SeatsLine(soldados battle, relayngo relay)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append("{\"event\":\"seats\",\"local\":").Append(battle.playerid.ToString(inv));
+        sb.Append(",\"map\":").Append(battle.mapa.ToString(inv));
+        sb.Append(",\"playerss\":").Append(battle.Playerss.ToString(inv));
+        sb.Append(",\"seats\":[");
+        for (int i = 0; i < relay.jugadoreslista.Count; i++)
+        {
+            var j = relay.jugadoreslista[i];
+            if (i > 0) sb.Append(',');
+            sb.Append("{\"seat\":").Append(j.idplayer.ToString(inv));
+            sb.Append(",\"player\":").Append(Json(j.playerid));
+            sb.Append(",\"name\":").Append(Json(j.nombre));
+            sb.Append(",\"points\":").Append(j.fraccion.ToString(inv));
+            sb.Append(",\"streak\":").Append(j.vic.ToString(inv));
+            sb.Append(",\"machine\":").Append(j.playerid == "" ? "true" : "false");
+            sb.Append(",\"army\":").Append(Json(j.ejercito)).Append('}');
+        }
+        return sb.Append("]}").ToString();
+    }
+
+    private static string Json(string? text) => JsonSerializer.Serialize(text ?? "");
+}
