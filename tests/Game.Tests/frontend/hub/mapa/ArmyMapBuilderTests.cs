@@ -35,7 +35,7 @@ public class ArmyMapBuilderTests
 
         public RecordingRenderBackend Backend { get; }
 
-        public pantallaarmy View => pantallaarmy.Actual!;
+        public pantallaarmy View => Run.Hub.mapa;
 
         /// <summary>Puts the map camera <paramref name="distance"/> metres (as the view measures) in front of the division at list position <paramref name="i"/>, looking at it.</summary>
         public void Face(int i, float distance)
