@@ -16,14 +16,12 @@ namespace Ravelmark.App.Window;
 /// <summary>
 /// A battle drawn in the window from the command line ("battle …"): opens the battle scene with the drawing set-up,
 /// sets up the battle as the selection screens' hand-over would (given armies, a story stage or a custom rival),
-/// hands it over as the intro's end does, places the camera over the field and plays to the end. With --hash-every
+/// opens on the intro film (or, with --no-intro, hands it over at once), follows the battle and shows the results
+/// until the player leaves by the exit button. With --hash-every
 /// it prints the same checkpoint lines as the headless command; with --max-ticks it stops there.
 /// </summary>
 public static class WindowBattle
 {
-    /// <summary>Frames the window stays open after the battle is decided.</summary>
-    public const int FramesAfterEnd = 90;
-
     public static int Run(IReadOnlyList<string> args)
     {
         var options = WindowBattleOptions.Parse(args, out string? error);
@@ -137,6 +135,12 @@ public static class WindowBattle
             var setup = _b.ToSetup(_b.Kind == -1 ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy, _orders);
             if (Recording != null) setup.OrderRecorder = Recording.Record;
             setup.Phases = () => new VisualSetupPhases(new BattleDrawingPhases());
+            setup.Intro = !_o.NoIntro;
+            BattleScreensHud.Salir = () =>
+            {
+                PrintLast();
+                Application.Quit();
+            };
             // The player may take as long as the loading takes; closing the window ends it.
             setup.MaxStartFrames = int.MaxValue;
             _run = BattleDriver.Open(setup);
@@ -165,15 +169,19 @@ public static class WindowBattle
             run.Advance();
             if (run.Battle == null) return;
             // Over the field while the battle loads; from the hand-over the player's camera, unless a view was asked for.
-            if (_o.ViewGiven || !run.Controller.start) run.Controller.Spectate(run.Battle, _view);
+            // The intro and the results place the camera themselves.
+            var b = run.Battle;
+            bool screensFilm = (b.conintro && b.haciendointro) || b.partida_acabada;
+            if (!screensFilm && (_o.ViewGiven || !run.Controller.start)) run.Controller.Spectate(b, _view);
             run.Controller.espectador = _o.ViewGiven;
             if (!run.Running) return;
-            if (_afterEnd < 0 && run.Over)
+            // The results stay until the player leaves by the exit; a tick limit still ends the run.
+            if (_afterEnd < 0 && run.Over && (_b.MaxTicks < BattleOptions.DefaultMaxTicks || run.Faulted))
             {
                 _afterEnd = 0;
                 PrintLast();
             }
-            if (_afterEnd >= 0 && ++_afterEnd > (_b.MaxTicks < BattleOptions.DefaultMaxTicks ? 1 : FramesAfterEnd)) Application.Quit();
+            if (_afterEnd >= 0 && ++_afterEnd > 1) Application.Quit();
         }
 
         private static void AddDrawing(BattleDriver run) => BattleDrawing.Add(run.Battle, run.Controller);

@@ -28,6 +28,9 @@ public sealed class WindowBattleOptions
     /// <summary>Prints trace lines (JSON, one a line) on standard output; log lines then go to standard error.</summary>
     public bool Trace { get; init; }
 
+    /// <summary>Skips the intro film: the battle is handed over as soon as the armies are built.</summary>
+    public bool NoIntro { get; init; }
+
     /// <summary>Parses the words after "battle"; null and a message on a mistake.</summary>
     public static WindowBattleOptions? Parse(IReadOnlyList<string> args, out string? error) => Parse(args, "battle", null, out error);
 
@@ -45,8 +48,9 @@ public sealed class WindowBattleOptions
         var input = CommandLineRules.Value<string?>("--input", "FILE", "Play this input script instead of the mouse and keyboard",
             t => t.Length > 0 ? new CommandLineRules.Box<string?>(t) : null, "a script file", null);
         var trace = CommandLineRules.Flag("--trace", "Print trace lines (JSON) on standard output");
+        var noIntro = CommandLineRules.Flag("--no-intro", "Skip the intro film and hand the battle over at once");
         var headless = new Option<bool>("--headless") { Hidden = true, Arity = ArgumentArity.Zero };
-        foreach (Option o in new Option[] { view, input, trace, headless })
+        foreach (Option o in new Option[] { view, input, trace, noIntro, headless })
             command.Options.Add(o);
 
         error = null;
@@ -67,6 +71,7 @@ public sealed class WindowBattleOptions
             ViewGiven = parsed.GetResult(view) is { Implicit: false },
             InputFile = parsed.GetValue(input),
             Trace = parsed.GetValue(trace),
+            NoIntro = parsed.GetValue(noIntro),
         };
     }
 }

@@ -161,7 +161,7 @@ public sealed class BattleDriver : IDisposable
             _host?.MakeCurrent();
             Ravelmark.Engine.Random.InitState(seed);
         }
-        GameScene.Register(context, _setup.Phases);
+        GameScene.Register(context, _setup.Phases, _setup.Intro);
         SceneManager.LoadScene(GameScene.Key, LoadSceneMode.Single);
     }
 

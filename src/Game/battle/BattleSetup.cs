@@ -32,6 +32,9 @@ public sealed class BattleSetup
     /// <summary>Frames each step of the start may take (materials, armies, hand-over) before it counts as hung.</summary>
     public int MaxStartFrames { get; set; } = 3600;
 
+    /// <summary>A drawn offline battle opens on the intro film; false hands it over as soon as the armies stand.</summary>
+    public bool Intro { get; set; } = true;
+
     /// <summary>Makes the start's presentation steps; null for steps that complete at once.</summary>
     public Func<IArmySetupPhases>? Phases { get; set; }
 

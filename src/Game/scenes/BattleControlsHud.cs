@@ -78,8 +78,9 @@ public static class BattleControlsHud
         rect.gameObject.SetActive(false);
         controller.cuadro = rect.gameObject;
 
+        // The division bar's toggle (the screens' "bocultarbarra" hides the life bars), below the screens' buttons.
         var barra = Button(battle, root, IntroStandIn.BarToggle, "v", battle.cambiarmarcador);
-        PlaceRightTop(barra.gameObject, -60f * e, -60f * e, 50f * e, 40f * e);
+        PlaceRightTop(barra.gameObject, -60f * e, -210f * e, 50f * e, 40f * e);
         // Nothing to toggle before the battle is handed over: the division bar is not up, and the loading
         // screen's exit stands where the toggle goes.
         barra.gameObject.SetActive(false);

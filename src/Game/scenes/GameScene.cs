@@ -41,9 +41,12 @@ public static class GameScene
         return go ? go.GetComponent<FixedStepEdge>() : null;
     }
 
-    /// <summary>Registers the scene; <paramref name="phases"/> makes the set-up phases of each battle (headless when null).</summary>
-    public static void Register(EngineContext context, Func<IArmySetupPhases> phases = null) =>
-        context.Scenes.Register(Key, scene => Build(phases?.Invoke() ?? ImmediateSetupPhases.Instance, phases != null));
+    /// <summary>
+    /// Registers the scene; <paramref name="phases"/> makes the set-up phases of each battle (headless when null);
+    /// drawn offline battles open on the intro film unless <paramref name="intro"/> is false.
+    /// </summary>
+    public static void Register(EngineContext context, Func<IArmySetupPhases> phases = null, bool intro = true) =>
+        context.Scenes.Register(Key, scene => Build(phases?.Invoke() ?? ImmediateSetupPhases.Instance, phases != null, intro));
 
     /// <summary>The battle component of the open battle scene, or null.</summary>
     public static soldados Battle()
@@ -59,7 +62,7 @@ public static class GameScene
         return go;
     }
 
-    private static void Build(IArmySetupPhases phases, bool drawn)
+    private static void Build(IArmySetupPhases phases, bool drawn, bool film)
     {
         var catalogue = new GameObject("listasoldados").AddComponent<listasoldados>();
 
@@ -115,14 +118,13 @@ public static class GameScene
         var canvas = UiFactory.CreateCanvas("Canvas").gameObject;
         foreach (string card in Cards)
         {
-            var c = new GameObject(card);
-            c.transform.SetParent(canvas.transform, false);
-            var parent = c.transform;
+            // Interface objects down to the icon, so that the screens can lay a card out with its sign.
+            var parent = (RectTransform)UiFactory.CreateObject(card, (RectTransform)canvas.transform).transform;
             foreach (string part in CardIconPath.Split('/'))
             {
-                var child = new GameObject(part);
-                child.transform.SetParent(parent, false);
-                parent = child.transform;
+                var child = (RectTransform)UiFactory.CreateObject(part, parent).transform;
+                UiFactory.Stretch(child);
+                parent = child;
             }
         }
 
@@ -143,5 +145,6 @@ public static class GameScene
         intro.soldadossript = battle;
         intro.network = online;
         if (drawn) BattleControlsHud.Build(battle, controller);
+        if (drawn) BattleScreensHud.Build(battle, inicio, ranking, film);
     }
 }

@@ -19,7 +19,7 @@ public class IntroStandIn : Component
     public relayngo network;
 
     /// <summary>The division bar's toggle, shown with the bar at the hand-over.</summary>
-    public const string BarToggle = "bocultarbarra";
+    public const string BarToggle = "bmarcadores";
 
     /// <summary>The hand-over has been made (it is made once).</summary>
     public bool entregado;
@@ -28,6 +28,8 @@ public class IntroStandIn : Component
     {
         if (entregado || soldadossript == null || !soldadossript.todocargado) return;
         if (soldadossript.partidaonline && (network == null || !network.finrungame)) return;
+        // A drawn offline battle plays the intro film, which hands over at its end.
+        if (soldadossript.conintro && !soldadossript.partidaonline) return;
         entregado = true;
         // The root object's menu music goes quiet for the battle; the next change to the hub brings it back.
         var root = tienda.Find();

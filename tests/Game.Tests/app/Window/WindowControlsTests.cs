@@ -56,7 +56,7 @@ public sealed class WindowControlsTests : IDisposable
         });
         var run = WindowProgram.Run(Path.Combine(AppContext.BaseDirectory, "Ravelmark.dll"), new[]
         {
-            "battle", "--army", SmallOrdersBattle.Army, "--rival", SmallOrdersBattle.Rival, "--map", "0",
+            "battle", "--no-intro", "--army", SmallOrdersBattle.Army, "--rival", SmallOrdersBattle.Rival, "--map", "0",
             "--frame-dt", "0.05", "--size", "960x540", "--input", file, "--trace", "--data-dir", Path.Combine(_folder, "data"),
         }, TimeSpan.FromSeconds(240));
         Assert.True(run.Code == 0, run.ToString());

@@ -60,7 +60,7 @@ public sealed class WindowRealInputTests : IDisposable
         var output = new StringBuilder();
         var game = Start("dotnet", new[]
         {
-            Path.Combine(AppContext.BaseDirectory, "Ravelmark.dll"), "battle", "--army", SmallOrdersBattle.Army,
+            Path.Combine(AppContext.BaseDirectory, "Ravelmark.dll"), "battle", "--no-intro", "--army", SmallOrdersBattle.Army,
             "--rival", SmallOrdersBattle.Rival, "--map", "0", "--frame-dt", "0.05", "--size", "960x540", "--max-ticks", "260",
             "--trace", "--data-dir", Path.Combine(_folder, "data"),
         }, display, output);

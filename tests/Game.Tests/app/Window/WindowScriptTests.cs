@@ -27,7 +27,7 @@ public sealed class WindowScriptTests : IDisposable
         File.WriteAllLines(file, script);
         return WindowProgram.Run(Path.Combine(AppContext.BaseDirectory, "Ravelmark.dll"), new[]
         {
-            "battle", "--army", SmallOrdersBattle.Army, "--rival", SmallOrdersBattle.Rival, "--map", "0",
+            "battle", "--no-intro", "--army", SmallOrdersBattle.Army, "--rival", SmallOrdersBattle.Rival, "--map", "0",
             // A spectator's view: the camera keeps both armies in sight whatever the script does.
             "--view", "high", "--frame-dt", "0.05", "--size", "480x270", "--input", file, "--trace", "--data-dir", Path.Combine(_folder, "data-" + name),
         }, TimeSpan.FromSeconds(180));

@@ -20,13 +20,13 @@ public class DeathTests
     [Fact]
     public void ThreeDeathsInOneSoundWindowGiveTwoCries()
     {
-        using var f = new PresentationFixture(b => b.Division(0, 1, 3, 3, 300f, 250f).Division(1, 1, 1, 2, 300f, 300f));
+        using var f = new PresentationFixture(b => b.Division(0, 1, 4, 3, 300f, 250f).Division(1, 1, 1, 2, 300f, 300f));
         var b = f.Battle;
         b.sonidos = true;
         f.LookAtSoldier(1, 2.5f);
         f.Frames(10);
-        Assert.All(new[] { 0, 1, 2 }, i => Assert.True(f.Soldier(i).cerca, $"soldier {i} is live"));
-        for (int i = 0; i < 3; i++) b.matar(i, f.Soldier(3));
+        Assert.All(new[] { 0, 1, 2, 3 }, i => Assert.True(f.Soldier(i).cerca, $"soldier {i} is live"));
+        for (int i = 0; i < 3; i++) b.matar(i, f.Soldier(4));
         f.Frame();
         int hits = b.sonidosreproducidos;
         Assert.Equal(2, hits); // the killing blows' sounds share the window's limit of two too
@@ -35,7 +35,10 @@ public class DeathTests
         Assert.Equal(2, b.contadorsonidos3);
         // The sound window resets: the next death is heard again.
         b.contadorsonidos3 = 0;
-        Assert.True(f.Soldier(0).procesarmuerte);
+        int before = b.sonidosreproducidos;
+        b.matar(3, f.Soldier(4));
+        f.Frames(60);
+        Assert.True(b.sonidosreproducidos > before, "the death after the window's reset was silent");
     }
 
     [Fact]

@@ -60,6 +60,7 @@ public partial class soldados
             D.bufferanimb.Clear();
         }
 
+        hudmuerte(S, D);
         MostrarMuerte(S, D);
         S.procesarmuerte = true;
     }
@@ -132,7 +133,12 @@ public partial class soldados
             PedirModelo(S);
             if (S.objeto && S.trans) S.trans.position = ToV(S.posicionesimp);
             S.cerca = true;
-            if (Inicializado(S, D.materialauxiliar)) Operar_animator(S, false, 0f, D.materialauxiliar, 0f);
+            // The new live model takes the ready stance at once, whatever state the soldier was shown in.
+            if (Inicializado(S, D.materialauxiliar))
+            {
+                S.anim.Play(combat1, 0, 0f);
+                if (D.materialauxiliar && S.animb) S.animb.Play(combat1, 0, 0f);
+            }
             Secuencia(S, D, moviendo);
         }
     }

@@ -5,6 +5,9 @@ namespace Ravelmark.Game.Battle;
 
 public partial class soldados
 {
+    /// <summary>The most soldiers drawn close, from the display quality.</summary>
+    public int maxcerca = 30;
+
     /// <summary>Level-of-detail radii from the saved display quality (0..1, default 0.5), rounding halves to even.</summary>
     public void configurarcalidad()
     {
@@ -14,6 +17,7 @@ public partial class soldados
         discercacmax = RoundHalfEven(q * 15f) + 10;
         discerca2 = RoundHalfEven(q * 20f) + 20;
         discerca2c = RoundHalfEven(q * 20f) + 30;
+        maxcerca = RoundHalfEven(q * 40f) + 10;
         discerca = 5f;
         discercac = 10f;
     }

@@ -33,6 +33,14 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
         battle.source2 = Loop(go, "attack1");
         battle.source5 = Loop(go, "sonidolucha");
         battle.source4 = go.AddComponent<AudioSource>();
+        battle.source4.volume = 1f;
+        battle.source3 = go.AddComponent<AudioSource>();
+        battle.source3.clip = Clip("music4");
+        battle.source3.loop = true;
+        battle.source3.volume = 0.2f;
+        battle.music2 = Clip("music2");
+        battle.vientofrio = Clip("vientofrio");
+        battle.vientodesierto = Clip("vientodesierto");
         battle.deadSound = Clip("deadSound");
         battle.deadSound1 = Clip("deadSound1");
         battle.deadSound2 = Clip("deadSound2");
@@ -123,8 +131,11 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
         battle.tormentaniebla = fila?.Weather == TerrainMaps.WeatherFog;
         if (fila == null) return;
         var suelo = await Cargar(soldados.prefijoassets + fila.Value.Key);
+        // The arrow trail of the map; the exit's clean-up destroys the terrain it made.
+        battle.flechausar = Plantilla(battle.mapa == 3 ? "estelaflecharojo" : "estelaflechaazul") ?? battle.flechausar;
         if (suelo)
         {
+            battle.terrenob = suelo;
             suelo.SetActive(true);
             if (battle.modocuatro) suelo.transform.position += new Vector3(300f, 0f, 300f);
         }
@@ -135,6 +146,14 @@ public sealed class BattleDrawingPhases : IArmySetupPhases
             battle.efectoterreno = await Cargar(soldados.prefijoassets + tormenta);
             if (battle.efectoterreno) battle.efectoterreno.SetActive(true);
         }
+    }
+
+    /// <summary>A scene template by name, found even while it is hidden; null when the scene has none.</summary>
+    private static GameObject Plantilla(string name)
+    {
+        foreach (var t in EngineObject.FindObjectsOfType<Transform>(true))
+            if (t.parent == null && t.gameObject.name == name) return t.gameObject;
+        return null;
     }
 
     /// <summary>The mist each division of a fog map copies: slow grey puffs over the division's box, stopped until needed.</summary>

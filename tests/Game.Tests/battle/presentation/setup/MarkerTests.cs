@@ -101,12 +101,13 @@ public class MarkerTests
             c.victoriasrival1 = rival;
         }, VisualBattleHost.Army(1, (1, 1)), VisualBattleHost.Army(1, (1, 1)));
         Assert.True(b.todocargado);
-        Sprite Sign(string card) => GameObject.Find(card)!.transform.Find("cb/icono/Icon")!.GetComponent<Image>()!.overrideSprite!;
-        Assert.Equal($"imagenes/rango/rank{level}.png", ((Texture2D)Sign("image8").texture).name);
-        Assert.Equal("imagenes/rango/rank1.png", ((Texture2D)Sign("image9").texture).name);
+        // The cards lie in the life-bar panel, hidden until the hand-over: the battle holds them.
+        Sprite Sign(GameObject card) => card.transform.Find("cb/icono/Icon")!.GetComponent<Image>()!.overrideSprite!;
+        Assert.Equal($"imagenes/rango/rank{level}.png", ((Texture2D)Sign(b.image8).texture).name);
+        Assert.Equal("imagenes/rango/rank1.png", ((Texture2D)Sign(b.image9).texture).name);
         // Two seats load two signs; the other cards are not touched.
         int signs = Enumerable.Range(1, 10).Sum(l => h.Store.CountsFor(Root + $"imagenes/rango/rank{l}.png").Loads);
         Assert.Equal(2, signs);
-        Assert.Null(GameObject.Find("image10")!.transform.Find("cb/icono/Icon")!.GetComponent<Image>());
+        Assert.Null(b.image10.transform.Find("cb/icono/Icon")!.GetComponent<Image>());
     }
 }

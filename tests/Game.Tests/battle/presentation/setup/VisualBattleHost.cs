@@ -21,7 +21,8 @@ public sealed class VisualBattleHost : IDisposable
     private readonly IDisposable _prefs;
     private readonly IDisposable _device;
 
-    public VisualBattleHost(VisualContent? content = null)
+    /// <summary>A host whose battles hand over at once, or open on the intro film with <paramref name="intro"/>.</summary>
+    public VisualBattleHost(VisualContent? content = null, bool intro = false)
     {
         _prefs = SafePrefs.Scope(new SafePrefsStore(_folder, "0123456789abcdef"));
         Host = new HeadlessHost();
@@ -30,7 +31,7 @@ public sealed class VisualBattleHost : IDisposable
         _device = Device.MakeCurrentOnThread();
         Content = content ?? new VisualContent();
         Content.Register(Host.Context.Assets);
-        GameScene.Register(Host.Context, () => Phases = new VisualSetupPhases());
+        GameScene.Register(Host.Context, () => Phases = new VisualSetupPhases(), intro);
         Host.Context.Scenes.Register(Hub, _ => new GameObject("entrada"));
         new GameObject("tienda").AddComponent<tienda>().tipo_batalla = -1;
         SceneManager.LoadScene(Hub);

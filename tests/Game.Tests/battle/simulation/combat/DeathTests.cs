@@ -80,7 +80,8 @@ public class DeathTests
         f.Start();
         f.RunToTick(120);
         Assert.False(b.simulaciondetenida, b.motivodetencion);
-        Assert.All(b.soldiers.Take(8), s => Assert.NotEqual(-1, s.variable.soy));
+        // No shooter aims at a soldier of the wiped-out division (soldiers 8 to 13).
+        Assert.All(b.soldiers.Take(8), s => Assert.False(s.rival >= 8 && s.rival <= 13, $"soldier {s.variable.soy} aims at dead soldier {s.rival}"));
         Assert.Equal(-1, b.divisioneslista[0].ultenemigo);
     }
 }
