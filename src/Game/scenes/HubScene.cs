@@ -41,6 +41,8 @@ public static class HubScene
 
         var fondo = UiFactory.CreateImage("imageninicio", screen, Color.white, SceneArt.Picture("imagenes/fondo2.png"));
         Place(fondo.rectTransform, Centro, 1024f, 438f);
+        // The background lies under the army map's picture: a press there belongs to the map, not to a control.
+        fondo.raycastTarget = false;
         e.imageninicio = fondo.gameObject;
 
         MainMenu(e, screen);
