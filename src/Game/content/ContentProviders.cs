@@ -129,6 +129,7 @@ public static partial class ContentProviders
             foreach (var p in MaterialPathsOf(row))
                 if (p.Length > 0) set.Add(p);
         foreach (var p in MaterialLibrary.SharedPaths) set.Add(p);
+        foreach (var p in MaterialLibrary.SeatLooks) set.Add(p);
         return set;
     }
 

@@ -15,6 +15,12 @@ public static class MaterialLibrary
         "Materials/limites", "Materials/bandera",
     };
 
+    /// <summary>Each seat's own look (blue, red, green, violet), for divisions whose row names no colours of its own.</summary>
+    public static readonly string[] SeatLooks =
+    {
+        "WK_Standard_Units_blue", "WK_Standard_Units_red", "WK_Standard_Units_green", "WK_Standard_Units_violet",
+    };
+
     /// <summary>The material for a path as the catalogue writes it (without ".mat"); never fails.</summary>
     public static MaterialData Get(string path) =>
         Cache.GetOrAdd(path, p => new Lazy<MaterialData>(() => Make(p))).Value;
@@ -27,7 +33,7 @@ public static class MaterialLibrary
         TeamColour team =
             name.Contains("green", StringComparison.OrdinalIgnoreCase) ? TeamColour.Green :
             name.Contains("violet", StringComparison.OrdinalIgnoreCase) ? TeamColour.Violet :
-            name.Contains("rojo", StringComparison.Ordinal) ? TeamColour.Red :
+            name.Contains("rojo", StringComparison.Ordinal) || name.EndsWith("_red", StringComparison.Ordinal) ? TeamColour.Red :
             name.StartsWith("combmat", StringComparison.Ordinal) ? TeamColour.Neutral : TeamColour.Blue;
         string? coat = null;
         if (name.StartsWith("caballo", StringComparison.Ordinal) || name.StartsWith("Horse_", StringComparison.Ordinal))

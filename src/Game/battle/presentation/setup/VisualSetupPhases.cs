@@ -176,6 +176,24 @@ public sealed partial class VisualSetupPhases : IArmySetupPhases
     };
 
     /// <summary>
+    /// The paths a seat's division wears: its catalogue set, except that a path the green and violet seats share
+    /// gives way to the seat's own look, so that those two armies read apart.
+    /// </summary>
+    public static (string cerca, string lejos, string cerca2, string lejos2, string colordiv, string carpetadiv) SeatPaths(tiposoldado t, int seat)
+    {
+        var set = SeatSet(t, seat);
+        if (seat < 2) return set;
+        if (!string.IsNullOrEmpty(t.materialverde) && t.materialverde == t.materialvioleta)
+            (set.cerca, set.lejos) = (SeatLook(seat), "");
+        if (!string.IsNullOrEmpty(t.materialverdec) && t.materialverdec == t.materialvioletac)
+            (set.cerca2, set.lejos2) = (SeatLook(seat), "");
+        return set;
+    }
+
+    /// <summary>The seat's own look, for a division its row gives no colours of its own.</summary>
+    public static string SeatLook(int seat) => Ravelmark.Game.Content.MaterialLibrary.SeatLooks[seat];
+
+    /// <summary>
     /// The material of catalogue path <paramref name="ruta"/>: the first cached entry, else one load, cached also when
     /// it failed (empty), so a path is tried once per battle. An empty path names nothing and is not asked for.
     /// </summary>
@@ -233,14 +251,19 @@ public sealed partial class VisualSetupPhases : IArmySetupPhases
             : fila.tipo.ToString(CultureInfo.InvariantCulture) + "-" + fila.fraccion.ToString(CultureInfo.InvariantCulture);
 
         // Main materials; a far slot that stays empty takes the near material, so a far mesh is never drawn without one.
-        var set = SeatSet(fila, seat);
+        var set = SeatPaths(fila, seat);
         w.mater = await Material(battle, set.cerca);
         w.mater2 = string.IsNullOrEmpty(set.lejos) ? w.mater : await Material(battle, set.lejos) ?? w.mater;
-        if (w.generico && w.mater == null && objeto)
+        if (w.generico && w.mater == null)
         {
-            // The generic model keeps the colours it came with.
-            w.mater = objeto.transform.Find("cerca")?.GetComponent<Renderer>()?.sharedMaterial;
-            w.mater2 = objeto.transform.Find("lejos")?.GetComponent<Renderer>()?.sharedMaterial ?? w.mater;
+            // The generic model comes in the first seat's blue: a division with no colours of its own wears its seat's look.
+            w.mater = await Material(battle, SeatLook(seat));
+            w.mater2 = w.mater;
+            if (w.mater == null && objeto)
+            {
+                w.mater = objeto.transform.Find("cerca")?.GetComponent<Renderer>()?.sharedMaterial;
+                w.mater2 = objeto.transform.Find("lejos")?.GetComponent<Renderer>()?.sharedMaterial ?? w.mater;
+            }
         }
 
         w.fraccion = Math.Max(d.fraccion, 1);
@@ -287,6 +310,12 @@ public sealed partial class VisualSetupPhases : IArmySetupPhases
 
         if (w.crearobjeto && objeto && !w.generico)
             await fila.metertexturaAsyncFinal(objeto, d.material, d.materiallejos, d.material2, d.material2lejos);
+        else if (w.crearobjeto && objeto && d.material != null)
+        {
+            // The generic model has one mesh pair and no rider, whatever the row it stands in for says.
+            var t = new tiposoldado().metertexturaAsyncFinal(objeto, d.material, d.materiallejos, null, null);
+            if (t.IsFaulted) Debug.LogWarning($"seat {seat}, division {w.n}: the generic model could not take its seat's colours: {t.Exception?.InnerException?.Message}");
+        }
 
         d.bandera = null;
         for (int k = 0; k < soldados.tipo_division.ListasInstancias; k++) d.transformListCerca[k] = new List<System.Numerics.Matrix4x4>();
