@@ -5,7 +5,7 @@ using Ravelmark.Engine.Online;
 namespace Ravelmark.Game.Online;
 
 /// <summary>A relay link over UDP (LiteNetLib, reliable ordered), polled by its session: no thread of its own.</summary>
-internal sealed class LiteNetRelayLink : IRelayLink
+internal sealed class LiteNetRelayLink : RelayLinkEvents, IRelayLink
 {
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _net;
@@ -24,15 +24,9 @@ internal sealed class LiteNetRelayLink : IRelayLink
         if (_server == null) Close("the relay could not be reached");
     }
 
-    public int ClientId { get; private set; } = -1;
     public bool IsOpen => ClientId >= 0 && !_closed;
     public bool Disposed { get; private set; }
 
-    public event Action<int>? Welcomed;
-    public event Action<int, string>? PeerConnected;
-    public event Action<int, string>? PeerDisconnected;
-    public event Action<int, string, byte[]>? Received;
-    public event Action<string>? Closed;
 
     public void Poll()
     {
@@ -42,29 +36,14 @@ internal sealed class LiteNetRelayLink : IRelayLink
     private void OnFrame(RelayFrame? f)
     {
         if (f == null || _closed) return;
-        switch (f.Kind)
-        {
-            case RelayFrameKind.Welcome:
-                ClientId = f.ClientId;
-                Welcomed?.Invoke(f.ClientId);
-                break;
-            case RelayFrameKind.PeerConnected:
-                PeerConnected?.Invoke(f.ClientId, f.PlayerId);
-                break;
-            case RelayFrameKind.PeerDisconnected:
-                PeerDisconnected?.Invoke(f.ClientId, f.PlayerId);
-                break;
-            case RelayFrameKind.Data:
-                Received?.Invoke(f.Sender, f.Name, f.Payload ?? []);
-                break;
-        }
+        Dispatch(f);
     }
 
     private void Close(string reason)
     {
         if (_closed) return;
         _closed = true;
-        Closed?.Invoke(reason);
+        RaiseClosed(reason);
     }
 
     public void Send(int target, string name, byte[] payload) => SendRaw(new RelayFrame(RelayFrameKind.Data, Sender: target, Name: name, Payload: payload));

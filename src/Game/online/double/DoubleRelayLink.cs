@@ -4,20 +4,14 @@ using Ravelmark.Engine.Online;
 namespace Ravelmark.Game.Online;
 
 /// <summary>A relay link of the in-memory double: frames reach it through the double's queue and are handed over when its session polls.</summary>
-internal sealed class DoubleRelayLink(OnlineDouble world) : IRelayLink
+internal sealed class DoubleRelayLink(OnlineDouble world) : RelayLinkEvents, IRelayLink
 {
     private readonly ConcurrentQueue<(RelayFrame Frame, bool Closed)> _inbox = new();
     private bool _closed;
 
     public RelayBook.Member? Member { get; set; }
-    public int ClientId { get; private set; } = -1;
     public bool IsOpen => ClientId >= 0 && !_closed;
 
-    public event Action<int>? Welcomed;
-    public event Action<int, string>? PeerConnected;
-    public event Action<int, string>? PeerDisconnected;
-    public event Action<int, string, byte[]>? Received;
-    public event Action<string>? Closed;
 
     internal void Deliver(RelayFrame frame, bool closed = false) => _inbox.Enqueue((frame, closed));
 
@@ -30,26 +24,11 @@ internal sealed class DoubleRelayLink(OnlineDouble world) : IRelayLink
             {
                 if (_closed) continue;
                 _closed = true;
-                Closed?.Invoke(f.PlayerId);
+                RaiseClosed(f.PlayerId);
                 continue;
             }
             if (_closed) continue;
-            switch (f.Kind)
-            {
-                case RelayFrameKind.Welcome:
-                    ClientId = f.ClientId;
-                    Welcomed?.Invoke(f.ClientId);
-                    break;
-                case RelayFrameKind.PeerConnected:
-                    PeerConnected?.Invoke(f.ClientId, f.PlayerId);
-                    break;
-                case RelayFrameKind.PeerDisconnected:
-                    PeerDisconnected?.Invoke(f.ClientId, f.PlayerId);
-                    break;
-                case RelayFrameKind.Data:
-                    Received?.Invoke(f.Sender, f.Name, f.Payload ?? []);
-                    break;
-            }
+            Dispatch(f);
         }
     }
 
