@@ -98,6 +98,10 @@ public sealed class KilledHeadlessJoiner : HeadlessSeatsRun
         var doomed = Seat(4, "Gone", "--ai", "none");
         string doomedId = (await doomed.Event("signedin")).Json.GetProperty("player").GetString()!;
         await host.Logged("lobby: 2/3 Players");
+        // The joiner's own line comes once it has gone on to the relay: a joiner killed before it reached the relay
+        // would leave the relay nothing to report.
+        await doomed.Logged("lobby: 2/3 Players", 20);
+        await Task.Delay(TimeSpan.FromSeconds(2));
         doomed.Kill();
         await host.Logged("was removed from the lobby", 20);
         var a = Seat(4, "A", "--ai", "none");
