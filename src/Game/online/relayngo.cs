@@ -214,24 +214,7 @@ public partial class relayngo : Component
                 return;
             }
         }
-        if (started && !jugar) hacerjugar();
+        if (started) caer("a member left the relay");
         if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
-    }
-
-    /// <summary>The fall-back: every other seat goes to this device's computer opponent.</summary>
-    public void hacerjugar()
-    {
-        jugar = true;
-        var c = soldadossript?.playero;
-        if (c == null) return;
-        c.soyserver = soyserver;
-        c.cantenemigos = 0;
-        foreach (var j in jugadoreslista)
-        {
-            if (j.soyyo) continue;
-            j.conectado = false;
-            c.anadirmaquina(j.idplayer);
-        }
-        c.jugar = true;
     }
 }

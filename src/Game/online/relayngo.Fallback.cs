@@ -1,0 +1,56 @@
+#nullable disable
+using System.Globalization;
+using Ravelmark.Engine;
+
+namespace Ravelmark.Game.Online;
+
+public partial class relayngo
+{
+    /// <summary>The help-box text of a device that lost its connection; the half win gold follows it.</summary>
+    public const string TextoDesconectado = "You have disconnected from the game. You can continue the battle by playing against the machine. The victory will not count in the rankings and the gold you will obtain will be ";
+
+    /// <summary>
+    /// The fall-back: this device plays the rest of the battle alone, its computer opponent driving every other
+    /// seat. Runs once a battle: a second cause finds <see cref="jugar"/> set and changes nothing.
+    /// </summary>
+    public void caer(string motivo)
+    {
+        if (jugar) return;
+        Debug.LogWarning("relay: playing on against the machine (" + motivo + ")");
+        desconectado_internet();
+        jugar = true;
+        hacerjugar();
+        caida?.Invoke(motivo);
+    }
+
+    /// <summary>The reward and result rule of a fall-back: half pay without internet, an at-once win while leading with it.</summary>
+    public void desconectado_internet()
+    {
+        var b = soldadossript;
+        if (b == null || !b.empezada || b.partida_acabada) return;
+        if (Application.internetReachability == NetworkReachability.NotReachable)
+        {
+            b.darpremio = false;
+            b.ayudamostrar(TextoDesconectado + (b.anadirorowin / 2).ToString(CultureInfo.InvariantCulture) + ".");
+            return;
+        }
+        if (b.playerganador == b.playerid) b.pasoresultado(); // the rivals are gone: the leader wins now
+    }
+
+    /// <summary>Every other seat, the machine's included, goes to this device's computer opponent.</summary>
+    public void hacerjugar()
+    {
+        jugar = true;
+        var c = soldadossript?.playero;
+        if (c == null) return;
+        c.soyserver = soyserver;
+        c.cantenemigos = 0;
+        foreach (var j in jugadoreslista)
+        {
+            if (j.soyyo) continue;
+            j.conectado = false;
+            c.anadirmaquina(j.idplayer);
+        }
+        c.jugar = true;
+    }
+}
