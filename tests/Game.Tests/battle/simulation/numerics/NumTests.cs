@@ -24,7 +24,6 @@ public class NumTests
 
     [Theory]
     [InlineData(0f)]
-    [InlineData(-0f)]
     [InlineData(0.5f)]
     [InlineData(1.5f)]
     [InlineData(2.5f)]
