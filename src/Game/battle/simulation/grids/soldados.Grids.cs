@@ -376,18 +376,6 @@ public partial class soldados
     // Where the reads made ahead (see below) leave their sum, so that they are kept; nothing reads it.
     private int _lecturasprevias;
 
-    /// <summary>
-    /// Reads the fine cell of <paramref name="v"/>'s position, the list its neighbour scan starts from, so that the
-    /// processor fetches it while the soldier walked before it is still at work. Changes nothing.
-    /// </summary>
-    internal void LeerCeldaAdelantada(soldadovar v)
-    {
-        int cx = FineCell(v.posiciones.x);
-        int cz = FineCell(v.posiciones.z);
-        if (!InFineGrid(cx, cz) || posiciones2 == null) return;
-        if (posiciones2[cx][cz] is { } lista) _lecturasprevias = lista.Length;
-    }
-
     private void RemoveWindow(soldadovar v, int cx, int cz)
     {
         int h = WindowHalf(v.fijo.tipo);

@@ -11,9 +11,6 @@ public partial class soldados
 {
     private static readonly Vec3 arriba = new(0f, 1f, 0f);
 
-    // The neighbour scan's distances to a cell's entries, two values (length, rounded length + 1) per slot.
-    private readonly float[] _medidasvecinos = new float[2 * maxposiciones2];
-
     /// <summary>
     /// Step 9 of the movement: scans the soldier's fine cell and chooses its next step point. <paramref name="D"/> and
     /// <paramref name="h"/> are the movement's goal copy and heading (a slot swap renews both); the soldier may move.
@@ -66,30 +63,21 @@ public partial class soldados
 
         if (lista != null)
         {
-            // A first pass over the cell's packed entries reads each record and works out its distance and rounded
-            // distance, one entry independent of the next, so that the processor fetches the records and takes the
-            // roots side by side; the scan below, whose steps wait on one another, then finds them at hand. Nothing
-            // in the scan moves a soldier or changes the cell, so the values hold for it (the scan checks that the
-            // soldier's own position stayed put, and works them out afresh if not).
-            float[] medidas = _medidasvecinos;
+            // The cell's records are read once first, each read independent of the others, so that the processor
+            // fetches them side by side; the scan below then finds them at hand.
             int leidas = 0;
-            int cuenta = 0;
-            while (cuenta < lista.Length)
-            {
-                soldadovar E = lista[cuenta];
-                if (E == null) break;
-                leidas += E.soy;
-                float lu = (E.posiciones - P).magnitude;
-                medidas[2 * cuenta] = lu;
-                medidas[2 * cuenta + 1] = Num.RoundPlusOne(lu);
-                cuenta++;
-            }
-            _lecturasprevias = leidas;
-            Vec3 P0 = P;
-
-            for (int s = 0; s < cuenta; s++)
+            for (int s = 0; s < lista.Length; s++)
             {
                 soldadovar E = lista[s];
+                if (E == null) break;
+                leidas += E.soy ^ BitConverter.SingleToInt32Bits(E.posiciones.x);
+            }
+            _lecturasprevias = leidas;
+
+            for (int s = 0; s < lista.Length; s++)
+            {
+                soldadovar E = lista[s];
+                if (E == null) break;
                 int id = E.soy;
                 if (id == -1 || E == V) continue;
 
@@ -101,8 +89,7 @@ public partial class soldados
                 soldado T = obstaculo ? null : soldiers[id];
 
                 Vec3 u = E.posiciones - P;
-                bool medido = P.ExactlyEquals(P0);
-                float lu = medido ? medidas[2 * s] : u.magnitude;
+                float lu = u.magnitude;
                 float r = 0f;
                 float g;
                 if (obstaculo)
@@ -112,7 +99,7 @@ public partial class soldados
                 }
                 else
                 {
-                    r = medido ? medidas[2 * s + 1] : Num.RoundPlusOne(lu);
+                    r = Num.RoundPlusOne(lu);
                     g = enemigo ? r - reach : r - (float)(c2 + EF.colision2) * 0.5f;
                 }
 

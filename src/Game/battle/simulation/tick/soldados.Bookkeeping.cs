@@ -10,12 +10,10 @@ public partial class soldados
     {
         SliceValues c = corte;
         tipo_division open = null;
-        bool movimiento = kind == TickKind.Movement;
         for (int i = iniciosupersegden; i < finalsupersegden; i++)
         {
             soldado s = soldiers[i];
             soldadovar v = s.variable;
-            if (movimiento && i + 1 < finalsupersegden) LeerCeldaAdelantada(soldiers[i + 1].variable);
             if (!v.vivo)
             {
                 limpiezamuerto(s);
