@@ -101,6 +101,8 @@ public partial class relayngo : Component
         if (conexionbien)
         {
             anadircallbacks();
+            // The link's own connection was reported while it started, before the handlers were there.
+            clientecon(red.LocalClientId);
             if (lobbyscript != null) await lobbyscript.UpdatePlayerReady(null);
         }
         else if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
@@ -143,6 +145,7 @@ public partial class relayngo : Component
         red.RegisterNamedMessageHandler("RpcServer_CustomMessage", RpcServer_CustomMessage);
         red.RegisterNamedMessageHandler("RpcServer_enviarestado", RpcServer_enviarestado);
         red.RegisterNamedMessageHandler("RpcServer_estadocorrecto", RpcServer_estadocorrecto);
+        registrarorden();
     }
 
     private bool Empezada => lobbyscript != null && lobbyscript.partidaempezada;
