@@ -33,12 +33,12 @@ public sealed class LockStepNet : IDisposable
     /// A battle of <paramref name="frames"/>.Length devices (two: a two-player battle; three: three players and the
     /// machine's seat), device k with frames of frames[k] seconds and its clock offsets[k] seconds ahead.
     /// </summary>
-    public LockStepNet(float[] frames, double[]? offsets = null, bool hashEveryTick = false, Action<OnlineDevices.Device>? before = null)
+    public LockStepNet(float[] frames, double[]? offsets = null, bool hashEveryTick = false, Action<OnlineDevices.Device>? before = null, string[]? armies = null)
     {
         int kind = frames.Length == 2 ? 2 : 4;
         for (int k = 0; k < frames.Length; k++)
         {
-            var d = Net.Add(kind, "P" + k, frame: frames[k], offset: offsets?[k] ?? 0);
+            var d = Net.Add(kind, "P" + k, frame: frames[k], offset: offsets?[k] ?? 0, army: armies?[k]);
             Devices.Add(d);
             before?.Invoke(d);
             if (k == 0) Assert.True(Net.Until(() => d.Lobby.esperandopartida && d.Lobby.currentLobby != null), "the host's lobby");

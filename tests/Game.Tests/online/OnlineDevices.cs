@@ -54,10 +54,11 @@ public sealed class OnlineDevices : IDisposable
     /// <summary>
     /// A device that opens the battle scene for battle kind <paramref name="kind"/> (room code and creator as the
     /// selection screen hands them), with frames of <paramref name="frame"/> seconds and its game clock
-    /// <paramref name="offset"/> seconds ahead of a device made at the same moment.
+    /// <paramref name="offset"/> seconds ahead of a device made at the same moment; <paramref name="army"/> is the
+    /// player's saved army (the built-in one when null).
     /// </summary>
     public Device Add(int kind, string name = "", int points = 0, int streak = 0, int code = -1, bool creator = false, Func<IOnlineServices, IOnlineServices>? wrap = null,
-        float frame = Dt, double offset = 0)
+        float frame = Dt, double offset = 0, string? army = null)
     {
         if (!(frame > 0f)) throw new ArgumentOutOfRangeException(nameof(frame), $"frames of {frame} s");
         var host = new HeadlessHost(Settings.FromValues(new Dictionary<string, string> { ["FixedDeltaTime"] = "0.0255555" }));
@@ -73,6 +74,7 @@ public sealed class OnlineDevices : IDisposable
             SafePrefs.SetString("nombreusuario", name);
             SafePrefs.SetInt("fraccion", points);
             SafePrefs.SetInt("vic", streak);
+            if (army != null) SafePrefs.SetString("soldados", army);
             var root = new GameObject("tienda").AddComponent<tienda>();
             root.tipo_batalla = kind;
             root.codigo = code;

@@ -98,8 +98,10 @@ public class OrderAgreementTests
         }
     }
 
-    [Fact]
-    public void AnOrderSubmittedTwiceWhilePendingHasOnePendingEntryAndBothSubmissionsRun()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void AnOrderSubmittedTwiceWhilePendingHasOnePendingEntryAndBothSubmissionsRun(int later)
     {
         using var net = new LockStepNet(Two, Offsets);
         net.Run(1);
@@ -108,7 +110,7 @@ public class OrderAgreementTests
         {
             int t = b.tiempobucle;
             r.CmdOnChangeTouch(new Vec3(300f, 0f, 300f), soldier, Move, t, true, -1);
-            r.CmdOnChangeTouch(new Vec3(300f, 0f, 300f), soldier, Move, t, true, -1);
+            r.CmdOnChangeTouch(new Vec3(300f, 0f, 300f), soldier, Move, t + later, true, -1);
             Assert.Single(r.movimientoslista);
             Assert.Single(r.movimientoslistamen);
         });
@@ -198,7 +200,7 @@ public class OrderAgreementTests
     public void AnOrderTextIsReadAlikeOnEveryDeviceAndAMalformedOneChangesNothing(string how, bool order)
     {
         using var net = new LockStepNet(Three, Offsets, hashEveryTick: true);
-        using var log = new LogCapture("order text");
+        using var log = new LogCapture();
         net.Run(1);
         int tick = net.Devices.Max(d => d.Battle.tiempobucle) + 100;
         var commit = new OrdenTexto(390, 0, 340, net.SoldierOf(0), 3, 0, 0, tick, true, -1, OrdenTexto.Compromiso);
@@ -242,7 +244,7 @@ public class OrderAgreementTests
     public void OnlyTheHostProposesAndCommitsAndEachDeviceIsCountedOnce()
     {
         using var net = new LockStepNet(Three, Offsets);
-        using var log = new LogCapture("relay:");
+        using var log = new LogCapture();
         net.Run(1);
         int tick = net.Devices.Max(d => d.Battle.tiempobucle) + 100;
         var order = new OrdenTexto(390, 0, 340, net.SoldierOf(1), 3, 0, 0, tick, true, -1, OrdenTexto.Propuesta);
@@ -281,7 +283,7 @@ public class OrderAgreementTests
     public void TheHostRefusesOrdersForSoldiersOfAnotherSeat()
     {
         using var net = new LockStepNet(Three, Offsets);
-        using var log = new LogCapture("relay:");
+        using var log = new LogCapture();
         net.Run(1);
         int tick = net.Devices.Max(d => d.Battle.tiempobucle) + 60;
         // Client 1 asks for a soldier of seat 2, and the host itself for one of seat 1.
@@ -336,7 +338,7 @@ public class OrderAgreementTests
     public void ACommitForATickADeviceHasPassedIsALossOfSyncAndNeverRunsLate()
     {
         using var net = new LockStepNet(Two, Offsets);
-        using var log = new LogCapture("relay:");
+        using var log = new LogCapture();
         net.Run(2);
         var commit = new OrdenTexto(390, 0, 340, net.SoldierOf(0), 3, 0, 0, net.Tick(1) - 1, true, -1, OrdenTexto.Compromiso);
         net.Deliver(1, 0, commit.Texto);
