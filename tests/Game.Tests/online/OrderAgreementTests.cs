@@ -162,6 +162,7 @@ public class OrderAgreementTests
         Assert.Equal(new[] { 20.0, 30.0, 40.0, 50.0 }, resends.Select(s => Math.Round(s)));
         Assert.InRange(net.Net.Now - sent, 60, 60.2);
         Assert.True(client.Relay.jugar);
+        Assert.True(net.Until(() => !client.Relay.red.Running, 5), "the device left the lobby and the relay");
         Assert.Empty(client.Relay.movimientoslista);
         Assert.True(net.Until(() => net.Ran[1].Count == 1, 30));
         Assert.Equal(stamp, net.Ran[1][0].Tick);
