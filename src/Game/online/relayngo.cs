@@ -319,5 +319,4 @@ public partial class relayngo : Component
         reconectar = false;
         if (!jugar && !Acabada) red.SendNamedMessage("RpcServer_enviarestado", RelayFrame.ToAll, "1");
     }
-
 }

@@ -165,4 +165,22 @@ public class DisconnectTests
         Assert.Equal([3, 1], Driven(host));
         Assert.False(host.Relay.jugar);
     }
+
+    [Fact]
+    public void TheSeatCheckHandsOverEverySeatMissingFromTheLobbyAndAloneFallsBack()
+    {
+        using var b = new DisconnectTestBattle(4);
+        var a = b[1];
+        // The lobby is gone once the armies stand: no other player is present any more.
+        Assert.True(b.Net.Until(() => a.Lobby.currentLobby == null, 5));
+        a.In(() =>
+        {
+            a.Relay.controljugadores();
+            return 0;
+        });
+        Assert.Equal([0, 2, 3], Driven(a));
+        Assert.True(a.Relay.jugar && a.Battle.playero!.jugar);
+        Assert.False(a.Battle.clasificada);
+        Assert.False(a.Relay.conexionbien);
+    }
 }
