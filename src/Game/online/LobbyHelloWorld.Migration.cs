@@ -36,7 +36,13 @@ public partial class LobbyHelloWorld
                 await Salirse();
             }
             await relayn.empezarhost();
-            if (string.IsNullOrEmpty(relayn.joincode) || relayn.jugar) return;
+            if (string.IsNullOrEmpty(relayn.joincode)) return;
+            if (relayn.jugar)
+            {
+                // The device gave up while the relay started: nobody is to join it.
+                relayn.desconectar();
+                return;
+            }
             var data = new Dictionary<string, LobbyDataValue> { ["Version"] = new(viejo, "public", "S1") };
             currentLobby = await Servicios.CreateLobbyAsync(new LobbyRequests.Create(relayn.joincode, 3, false, new Dictionary<string, string>(), data));
             Debug.Log($"lobby: the new host's lobby {relayn.joincode} waits for the player of {viejo}");
