@@ -11,10 +11,11 @@ players=${1:-100000}; seconds=${2:-10}
 command -v wrk >/dev/null || { echo "wrk is missing (apt-get install wrk)"; exit 1; }
 work=$(mktemp -d); port=$((20000 + RANDOM % 20000)); pid=; pg=; pgbin=
 as=(); [ "$(id -u)" = 0 ] && as=(runuser -u postgres --)   # initdb refuses root
-stop() { [ -z "$pid" ] && return; kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true; pid=; cat "$work/log" >>"$work/all.log"; }
+stop() { [ -z "$pid" ] && return; kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true; pid=
+         cat "$work/log" >>"$work/all.log" 2>/dev/null || true; rm -f "$work/log"; }
 cleanup() {
   stop
-  [ -n "$pgbin" ] && [ -f "$pg/data/postmaster.pid" ] && "${as[@]}" "$pgbin/pg_ctl" -D "$pg/data" -m fast -w stop >/dev/null
+  [ -n "$pgbin" ] && [ -f "$pg/data/postmaster.pid" ] && "${as[@]}" "$pgbin/pg_ctl" -D "$pg/data" -m fast -w stop >/dev/null || true
   rm -rf "$work" ${pg:+"$pg"}
 }
 trap cleanup EXIT
@@ -42,7 +43,7 @@ dotnet build src/Services -c Release -v quiet --nologo >/dev/null
 # The stand-in services beside the ranking take free ports, so the run never holds the fixed ones the tests use.
 start() { dotnet src/Services/bin/Release/net10.0/Ravelmark.Services.dll --urls http://127.0.0.1:0 --relay-port 0 \
             --ranking-db "$1" >"$work/log" 2>&1 & pid=$!
-          for _ in $(seq 100); do grep -q "listening on" "$work/log" && return; sleep 0.1; done; cat "$work/log"; exit 1; }
+          for _ in $(seq 100); do grep -qs "listening on" "$work/log" && return; sleep 0.1; done; cat "$work/log"; exit 1; }
 start "$seeded"; stop   # the service makes the schema
 if [ -n "$postgres" ]; then
   python3 bench/ranking/seed.py --copy "$players" | "${psql[@]}" -d seeded
