@@ -40,13 +40,13 @@ public sealed class DisconnectTestBattle : IDisposable
             late.HoldRelayJoin!.SetResult();
         }
         Assert.True(Net.Until(() => Devices.All(d => d.Battle.empezada && d.Battle.playero!.start)), "the battle did not open everywhere");
+        // The seat labels keep the (last) rival's honour points for the hub's reckoning after the battle.
+        if (humans == 2) Assert.Equal((701, 600), (Pref(host, "puntosrival"), Pref(Devices[1], "puntosrival")));
         foreach (var d in Devices)
         {
             Help[d] = d.In(() => new GameObject("ayudatext").AddComponent<Text>()!);
             d.Battle.ayudatext = Help[d];
             Steps[d] = new List<string>();
-            // The rival's honour points, as the online header keeps them for the hub.
-            d.In(() => { SafePrefs.SetInt("puntosrival", 650); return 0; });
             d.Relay.migracion += Steps[d].Add;
         }
     }

@@ -64,13 +64,13 @@ public class DisconnectTests
         using var b = new DisconnectTestBattle(2, streak: 3);
         EndWith(b[0], 0);
         Assert.True(Reports(b[0]));
-        Assert.Equal((1, 650, 4, 4), (Pref(b[0], "ultcomb"), Pref(b[0], "puntosrival"), Pref(b[0], "vic"), Pref(b[0], "vicrec")));
+        Assert.Equal((1, 701, 4, 4), (Pref(b[0], "ultcomb"), Pref(b[0], "puntosrival"), Pref(b[0], "vic"), Pref(b[0], "vicrec")));
 
         b.Cut(b[0]);
         Assert.True(b.Net.Until(() => b[1].Relay.jugar, 2));
         EndWith(b[1], 0);
         Assert.Equal("YOU LOST", b[1].Battle.textoresultado);
-        Assert.Equal((-1, 650), (Pref(b[1], "ultcomb"), Pref(b[1], "puntosrival")));
+        Assert.Equal((-1, 600), (Pref(b[1], "ultcomb"), Pref(b[1], "puntosrival")));
     }
 
     [Fact]
