@@ -135,8 +135,8 @@ public partial class soldados
                     var col = posiciones2[ix];
                     if (col == null || iz >= col.Length) continue;
                     var celda = col[iz];
-                    if (celda == null || celda.Length == 0 || celda[0] == null || celda[0].soy < 0) continue;
-                    int id = celda[0].soy;
+                    if (celda == null || celda.Length == 0 || celda[0] < 0) continue;
+                    int id = celda[0];
                     if (id >= n) continue;
                     var S = soldiers[id];
                     if (!S.variable.vivo) continue;

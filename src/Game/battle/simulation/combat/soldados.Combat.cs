@@ -219,8 +219,10 @@ public partial class soldados
 
     private void golpelinea(soldado S, soldado E, float x, float z, ref float danopendiente)
     {
-        soldadovar X = primeroencelda(Num.Trunc(x / 800f), Num.Trunc(z / 800f));
-        if (X == null || X.soy < 0 || X == E.variable || !X.vivo || X.fijo.player == S.variable.fijo.player) return;
+        int id = primeroencelda(Num.Trunc(x / 800f), Num.Trunc(z / 800f));
+        if (id < 0) return;
+        soldadovar X = _registro[id];
+        if (X == E.variable || !X.vivo || X.fijo.player == S.variable.fijo.player) return;
         soldado TX = soldiers[X.soy];
         TX.vida -= S.ataquebueno;
         danopendiente += S.ataquebueno;
@@ -268,16 +270,20 @@ public partial class soldados
     private soldadovar vecinovivo(soldado E, int k)
     {
         Vec3 q = E.variable.posiciones;
-        soldadovar X = primeroencelda(Num.Trunc(q.x / 800f) + k / 3 - 1, Num.Trunc(q.z / 800f) + k % 3 - 1);
-        return X == null || X.soy < 0 || X == E.variable || !X.vivo ? null : X;
+        int id = primeroencelda(Num.Trunc(q.x / 800f) + k / 3 - 1, Num.Trunc(q.z / 800f) + k % 3 - 1);
+        if (id < 0) return null;
+        soldadovar X = _registro[id];
+        return X == E.variable || !X.vivo ? null : X;
     }
 
-    /// <summary>The entry in slot 0 of a fine cell, or null for an empty cell or one outside the grid.</summary>
-    private soldadovar primeroencelda(int x, int z)
+    /// <summary>
+    /// The id in slot 0 of a fine cell, or <see cref="EmptySlot"/> for an empty cell or one outside the grid.
+    /// </summary>
+    private int primeroencelda(int x, int z)
     {
-        if (x < 0 || z < 0 || x >= FineCells || z >= FineCells) return null;
-        soldadovar[] lista = posiciones2[x][z];
-        return lista?[0];
+        if (x < 0 || z < 0 || x >= FineCells || z >= FineCells) return EmptySlot;
+        int[] lista = posiciones2[x][z];
+        return lista == null ? EmptySlot : lista[0];
     }
 
     /// <summary>

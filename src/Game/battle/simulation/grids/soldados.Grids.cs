@@ -42,6 +42,30 @@ public partial class soldados
     /// <summary>Coarse-grid cell index of a coordinate: the 32-bit quotient by 2400, truncated.</summary>
     public static int CoarseCell(float coordinate) => Num.Trunc(coordinate / 2400f);
 
+    // The records behind the ids the cells hold, as the grid was given them: soldiers by id, obstacles (ids -2
+    // and below) by -2 - id. Filled as entries are registered, so a scan reads the very record that was entered.
+    private soldadovar[] _registro = Array.Empty<soldadovar>();
+    private soldadovar[] _registroobstaculos = Array.Empty<soldadovar>();
+
+    /// <summary>The record of the fine-grid entry with id <paramref name="id"/> (a soldier, or an obstacle below -1).</summary>
+    internal soldadovar Entrada(int id) => id >= 0 ? _registro[id] : _registroobstaculos[-2 - id];
+
+    private void Registrar(soldadovar v)
+    {
+        int id = v.soy;
+        if (id >= 0)
+        {
+            if (id >= _registro.Length) Array.Resize(ref _registro, Math.Max(id + 1, 2 * _registro.Length));
+            _registro[id] = v;
+        }
+        else if (id <= -2)
+        {
+            int k = -2 - id;
+            if (k >= _registroobstaculos.Length) Array.Resize(ref _registroobstaculos, Math.Max(k + 1, 2 * _registroobstaculos.Length));
+            _registroobstaculos[k] = v;
+        }
+    }
+
     private static bool InFineGrid(int cx, int cz) => (uint)cx < FineCells && (uint)cz < FineCells;
 
     // What each fine cell holds, kept beside the grid so that a scan can pass over a cell without walking its list:
@@ -63,10 +87,13 @@ public partial class soldados
     }
 
     /// <summary>The counts of a soldier entry in a cell's summary (0 for an obstacle).</summary>
-    private static ulong CuentaEntrada(soldadovar e)
+    private static ulong CuentaEntrada(soldadovar e) => e.soy < 0 ? 0 : CuentaSoldado(e.fijo);
+
+    /// <summary>The counts of the entry with id <paramref name="id"/> in a cell's summary (0 for an obstacle).</summary>
+    private ulong CuentaEntrada(int id) => id < 0 ? 0 : CuentaSoldado(_registro[id].fijo);
+
+    private static ulong CuentaSoldado(soldadofijo f)
     {
-        if (e.soy < 0) return 0;
-        soldadofijo f = e.fijo;
         ulong m = (uint)f.player < 4u ? 1UL << (8 * f.player) : 0x01010101UL;
         if (f.tipo == 4) m += 1UL << CeldaCaballeria;
         return m;
@@ -87,8 +114,8 @@ public partial class soldados
     /// <summary>Allocates the fine grid (every cell empty) and the 100 order slots, as the battle scene starts.</summary>
     public void AllocateSceneTables()
     {
-        posiciones2 = new soldadovar[FineCells][][];
-        for (int i = 0; i < FineCells; i++) posiciones2[i] = new soldadovar[FineCells][];
+        posiciones2 = new int[FineCells][][];
+        for (int i = 0; i < FineCells; i++) posiciones2[i] = new int[FineCells][];
         _celdainfo = new ulong[FineCells * FineCells];
         _desplazadas = new ulong[(FineCells * FineCells + 63) / 64];
         movimientos = new tipo_mover[total_movs];
@@ -123,14 +150,15 @@ public partial class soldados
     public int FineInsert(int cx, int cz, soldadovar entry)
     {
         if (!InFineGrid(cx, cz)) return SlotRefused;
-        return InsertInto(posiciones2[cx], cx, cz, entry, CeldaUno + CuentaEntrada(entry));
+        Registrar(entry);
+        return InsertInto(posiciones2[cx], cx, cz, entry.soy, CeldaUno + CuentaEntrada(entry));
     }
 
-    // Inserts into cell (cx, cz) of grid column `columna`, both inside the grid; `cuenta` is the entry's share of
-    // the cell's summary.
-    private int InsertInto(soldadovar[][] columna, int cx, int cz, soldadovar entry, ulong cuenta)
+    // Inserts id `entry` into cell (cx, cz) of grid column `columna`, both inside the grid; `cuenta` is the entry's
+    // share of the cell's summary.
+    private int InsertInto(int[][] columna, int cx, int cz, int entry, ulong cuenta)
     {
-        soldadovar[] cell = columna[cz];
+        int[] cell = columna[cz];
         ref ulong info = ref _celdainfo[cx * FineCells + cz];
         if (cell == null)
         {
@@ -146,11 +174,9 @@ public partial class soldados
             }
             columna[cz] = cell;
             cell[0] = entry;
-            auxiarray = cell;
             info = cuenta;
             return 0;
         }
-        auxiarray = cell;
         // The list is packed: its first empty slot is its length.
         int free = (int)(info >> CeldaTotal);
         if (free >= maxposiciones2 - 1) return SlotRefused;
@@ -164,6 +190,7 @@ public partial class soldados
     private void InsertWindow(soldadovar v, int cx, int cz, int h, int[][] table)
     {
         ulong cuenta = CeldaUno + CuentaEntrada(v);
+        int id = v.soy;
         for (int i = -h; i <= h; i++)
         {
             int[] row = table[i + h];
@@ -173,11 +200,11 @@ public partial class soldados
                 for (int j = -h; j <= h; j++) row[j + h] = SlotRefused;
                 continue;
             }
-            soldadovar[][] columna = posiciones2[x];
+            int[][] columna = posiciones2[x];
             for (int j = -h; j <= h; j++)
             {
                 int z = cz + j;
-                row[j + h] = (uint)z < FineCells ? InsertInto(columna, x, z, v, cuenta) : SlotRefused;
+                row[j + h] = (uint)z < FineCells ? InsertInto(columna, x, z, id, cuenta) : SlotRefused;
             }
         }
     }
@@ -185,7 +212,7 @@ public partial class soldados
     // Spare empty lists made when the battle starts, handed out where the pool is empty and a new list is due, so
     // that a battle's first clashes allocate nothing. The pool and its counter are untouched by them: a list from
     // here is exactly as new as a freshly made one.
-    private soldadovar[][] _reservaceldas = Array.Empty<soldadovar[]>();
+    private int[][] _reservaceldas = Array.Empty<int[]>();
     private int _contreservaceldas;
 
     /// <summary>Fine-cell lists made during the battle because the pool and the reserve were both empty.</summary>
@@ -199,8 +226,8 @@ public partial class soldados
         _ = EqualityComparer<Vec2>.Default;
         _ = EqualityComparer<Vec3>.Default;
         if (count <= _reservaceldas.Length - _contreservaceldas) return;
-        var reserve = new soldadovar[count][];
-        for (int i = 0; i < count; i++) reserve[i] = new soldadovar[maxposiciones2];
+        var reserve = new int[count][];
+        for (int i = 0; i < count; i++) reserve[i] = NewEmptyList();
         _reservaceldas = reserve;
         _contreservaceldas = 0;
     }
@@ -211,16 +238,23 @@ public partial class soldados
     /// </summary>
     internal static int CellReserve(int soldiers) => 3 * soldiers;
 
-    private soldadovar[] NewCellList()
+    private int[] NewCellList()
     {
         if (_contreservaceldas < _reservaceldas.Length)
         {
-            soldadovar[] cell = _reservaceldas[_contreservaceldas];
+            int[] cell = _reservaceldas[_contreservaceldas];
             _reservaceldas[_contreservaceldas++] = null;
             return cell;
         }
         CellListsMade++;
-        return new soldadovar[maxposiciones2];
+        return NewEmptyList();
+    }
+
+    private static int[] NewEmptyList()
+    {
+        var cell = new int[maxposiciones2];
+        Array.Fill(cell, EmptySlot);
+        return cell;
     }
 
     /// <summary>
@@ -231,30 +265,31 @@ public partial class soldados
     public void FineRemove(int cx, int cz, int slot)
     {
         if (slot < 0 || slot >= maxposiciones2 - 1 || !InFineGrid(cx, cz)) return;
-        soldadovar[] cell = posiciones2[cx][cz];
+        int[] cell = posiciones2[cx][cz];
         if (cell == null) return;
-        auxiarray = cell;
-        if (cell[slot] == null) return;
+        if (cell[slot] == EmptySlot) return;
         RemoveAt(cell, cx, cz, slot);
     }
 
     // Takes the entry at a filled slot out of a cell inside the grid: the packed entries above it move down one
     // slot. The moved entries' slot tables are brought up to date later, all at once, when
     // someone reads them (see RefreshSlotTables): the grid itself never reads another soldier's table.
-    private void RemoveAt(soldadovar[] cell, int cx, int cz, int slot)
+    private void RemoveAt(int[] cell, int cx, int cz, int slot) => RemoveAt(cell, cx, cz, slot, CuentaEntrada(cell[slot]));
+
+    // As above, with the removed entry's share of the summary (without the entry itself) given by the caller.
+    private void RemoveAt(int[] cell, int cx, int cz, int slot, ulong cuenta)
     {
         int index = cx * FineCells + cz;
         ref ulong info = ref _celdainfo[index];
-        info -= CeldaUno + CuentaEntrada(cell[slot]);
+        info -= CeldaUno + cuenta;
         int last = (int)(info >> CeldaTotal);
         if (last > slot)
         {
-            // A plain loop rather than a block copy: the runs are short, and a block copy of references pays a
-            // call into the runtime and a card-table pass that cost more than the few stores themselves.
+            // A plain loop rather than a block copy: the runs are short, shorter than a copy call's own cost.
             for (int k = slot; k < last; k++) cell[k] = cell[k + 1];
             _desplazadas[index >> 6] |= 1UL << index;
         }
-        cell[last] = null;
+        cell[last] = EmptySlot;
         if (last == 0)
         {
             posiciones2[cx][cz] = null;
@@ -296,17 +331,20 @@ public partial class soldados
     private void RefreshCell(int index)
     {
         int cx = index / FineCells, cz = index % FineCells;
-        soldadovar[] cell = posiciones2[cx][cz];
+        int[] cell = posiciones2[cx][cz];
         if (cell == null) return;
         int length = (int)(_celdainfo[index] >> CeldaTotal);
-        for (int s = 0; s < length; s++) RecordShiftedSlot(cell[s], cx, cz, s);
+        for (int s = 0; s < length; s++)
+        {
+            if (cell[s] >= 0) RecordShiftedSlot(_registro[cell[s]], cx, cz, s);
+        }
     }
 
     // An entry that moved down a slot records the new slot in its own window (obstacles keep no table).
     private static void RecordShiftedSlot(soldadovar e, int cx, int cz, int s)
     {
         int[][] table = e.posiciones2pos;
-        if (table == null || e.soy < 0) return;
+        if (table == null) return;
         int h = WindowHalf(e.fijo.tipo);
         int row = cx - e.celdax3 + h;
         int col = cz - e.celdaz3 + h;
@@ -321,6 +359,7 @@ public partial class soldados
     public void FineRegister(soldadovar v)
     {
         if (v.registrado) FineUnregister(v);
+        Registrar(v);
         int h = WindowHalf(v.fijo.tipo);
         int w = 2 * h + 1;
         if (v.posiciones2pos == null || v.posiciones2pos.Length != w) v.posiciones2pos = NewSlotTable(v.fijo.tipo);
@@ -363,7 +402,7 @@ public partial class soldados
 
     // The present slot of entry v in a cell's list, given the slot v recorded when it entered: entries only ever
     // move down a list, so it stands there or below. -1 when it is not in the list.
-    private int FindEntry(soldadovar[] cell, int index, int recorded, soldadovar v)
+    private int FindEntry(int[] cell, int index, int recorded, int v)
     {
         int length = (int)(_celdainfo[index] >> CeldaTotal);
         for (int k = Math.Min(recorded, length - 1); k >= 0; k--)
@@ -380,6 +419,8 @@ public partial class soldados
     {
         int h = WindowHalf(v.fijo.tipo);
         int[][] table = v.posiciones2pos;
+        int id = v.soy;
+        ulong cuenta = CuentaEntrada(v);
         // The window's lists are read once first, one independent read each, so that the processor fetches them
         // side by side rather than one after another in the loop below, whose steps depend on each other.
         int leidas = 0;
@@ -387,7 +428,7 @@ public partial class soldados
         {
             int x = cx + i;
             if ((uint)x >= FineCells) continue;
-            soldadovar[][] columna = posiciones2[x];
+            int[][] columna = posiciones2[x];
             for (int j = -h; j <= h; j++)
             {
                 int z = cz + j;
@@ -405,16 +446,15 @@ public partial class soldados
                 if (s == SlotRefused) continue;
                 int x = cx + i, z = cz + j;
                 if (!InFineGrid(x, z)) continue;
-                soldadovar[] cell = posiciones2[x][z];
-                int k = cell == null ? -1 : FindEntry(cell, x * FineCells + z, s, v);
+                int[] cell = posiciones2[x][z];
+                int k = cell == null ? -1 : FindEntry(cell, x * FineCells + z, s, id);
                 if (k < 0)
                 {
                     Debug.LogError($"fine grid: soldier {v.soy} records slot {s} of cell ({x}, {z}) but " +
                                    $"{(cell == null ? "the cell has no list" : "is not in its list")}");
                     continue;
                 }
-                auxiarray = cell;
-                RemoveAt(cell, x, z, k);
+                RemoveAt(cell, x, z, k, cuenta);
             }
         }
     }
@@ -426,6 +466,7 @@ public partial class soldados
     /// </summary>
     public void PlaceObstacle(soldadovar o, int half)
     {
+        Registrar(o);
         int cx = FineCell(o.posiciones.x);
         int cz = FineCell(o.posiciones.z);
         for (int i = -half; i <= half; i++)
@@ -434,7 +475,7 @@ public partial class soldados
             {
                 int x = cx + i, z = cz + j;
                 if (!InFineGrid(x, z)) continue;
-                soldadovar[] cell = posiciones2[x][z];
+                int[] cell = posiciones2[x][z];
                 if (cell == null)
                 {
                     FineInsert(x, z, o);
@@ -443,7 +484,7 @@ public partial class soldados
                 {
                     ref ulong info = ref _celdainfo[x * FineCells + z];
                     info = info - CuentaEntrada(cell[0]) + CuentaEntrada(o);
-                    cell[0] = o;
+                    cell[0] = o.soy;
                 }
             }
         }

@@ -58,31 +58,34 @@ public partial class soldados
 
         int cx = Num.Trunc(P.x / 800f);
         int cz = Num.Trunc(P.z / 800f);
-        soldadovar[] lista = null;
+        int[] lista = null;
         if (cx >= 1 && cz >= 1 && cz < limpos2 && cx < limpos2) lista = posiciones2[cx][cz];
 
         if (lista != null)
         {
-            // The cell's records are read once first, each read independent of the others, so that the processor
-            // fetches them side by side; the scan below then finds them at hand.
+            // The cell's soldier records are read once first, each read independent of the others, so that the
+            // processor fetches them side by side; the scan below then finds them at hand.
+            soldadovar[] registro = _registro;
             int leidas = 0;
             for (int s = 0; s < lista.Length; s++)
             {
-                soldadovar E = lista[s];
-                if (E == null) break;
+                int e = lista[s];
+                if (e == EmptySlot) break;
+                if (e < 0) continue;
+                soldadovar E = registro[e];
                 leidas += E.soy ^ BitConverter.SingleToInt32Bits(E.posiciones.x);
             }
             _lecturasprevias = leidas;
 
             for (int s = 0; s < lista.Length; s++)
             {
-                soldadovar E = lista[s];
-                if (E == null) break;
-                int id = E.soy;
-                if (id == -1 || E == V) continue;
+                int id = lista[s];
+                if (id == EmptySlot) break;
+                if (id == -1 || id == i) continue;
 
                 bool obstaculo = id < -1;
                 if (obstaculo && id >= canted) continue; // a building entry; the battle enters none into the grid
+                soldadovar E = obstaculo ? _registroobstaculos[-2 - id] : registro[id];
                 // The entry's shared record, read once: nothing in this scan replaces it.
                 soldadofijo EF = E.fijo;
                 bool enemigo = !obstaculo && EF.player != jugador;

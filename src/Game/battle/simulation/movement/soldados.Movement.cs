@@ -280,13 +280,14 @@ public partial class soldados
             int cz = Num.Trunc((P.z + u.z * 800f * k) / 800f);
             if (cx < 1 || cz < 1 || cx >= limpos2 || cz >= limpos2) continue;
             if (resumen && cx < FineCells && cz < FineCells && !CeldaPuedeInteresar(cx, cz, jugador, combate)) continue;
-            soldadovar[] lista = posiciones2[cx][cz];
+            int[] lista = posiciones2[cx][cz];
             if (lista == null) continue;
             for (int s = 0; s < lista.Length; s++)
             {
-                soldadovar E = lista[s];
-                if (E == null) break;
-                if (E.soy < 0) continue;
+                int id = lista[s];
+                if (id == EmptySlot) break;
+                if (id < 0) continue;
+                soldadovar E = _registro[id];
                 soldadofijo EF = E.fijo;
                 if (EF.player != jugador)
                 {

@@ -47,11 +47,17 @@ public partial class soldados : Component
     /// <summary>The division table: <see cref="Playerss"/> × 15 slots filled from 0; an empty slot ends the list.</summary>
     public tipo_division[] divisioneslista;
 
-    /// <summary>The fine grid [x][z]: each cell null or a list of 49 entries packed from slot 0.</summary>
-    public soldadovar[][][] posiciones2;
+    /// <summary>
+    /// The fine grid [x][z]: each cell null or a list of 49 entry ids (a soldier's <c>soy</c>, or an obstacle's id
+    /// below -1) packed from slot 0, the free slots holding <see cref="EmptySlot"/>.
+    /// </summary>
+    public int[][][] posiciones2;
+
+    /// <summary>A free slot of a fine-grid cell list.</summary>
+    public const int EmptySlot = int.MinValue;
 
     /// <summary>Spare fine-grid cell lists.</summary>
-    public soldadovar[][] bufferposiciones2 = new soldadovar[PoolSize][];
+    public int[][] bufferposiciones2 = new int[PoolSize][];
 
     /// <summary>Index of the last list in the pool, -1 when empty.</summary>
     public int contadorbufferposiciones2 = -1;
@@ -73,9 +79,6 @@ public partial class soldados : Component
     /// <summary>Coarse plane (and its seat) of the enemy scanned by the target pass.</summary>
     public soldadovar[][] auxip;
     public int auxippos;
-
-    /// <summary>The fine-grid cell list last touched (scratch).</summary>
-    public soldadovar[] auxiarray;
 
     public List<edificio> edificios = new();
 

@@ -115,15 +115,17 @@ public partial class soldados
                     int iz = Num.Trunc(ultima.z / 800f);
                     if (ix >= 1 && iz >= 1 && iz < limpos2 && ix < limpos2)
                     {
-                        soldadovar[] lista = posiciones2[ix][iz];
+                        int[] lista = posiciones2[ix][iz];
                         if (lista != null)
                         {
                             int mejor = 0;
                             for (int s = 0; s < lista.Length; s++)
                             {
-                                soldadovar e = lista[s];
-                                if (e == null) break;
-                                if (e.soy < 0 || !e.vivo || e.fijo.division != tpDivisione) continue;
+                                int id = lista[s];
+                                if (id == EmptySlot) break;
+                                if (id < 0) continue;
+                                soldadovar e = _registro[id];
+                                if (!e.vivo || e.fijo.division != tpDivisione) continue;
                                 int de = distt(e.posiciones, ultima);
                                 if (!hallado || de < mejor)
                                 {

@@ -30,8 +30,8 @@ public class BodyClearingTests
         Assert.Equal(cleared ? -1 : died, s.tiempomuerto);
         int cx = soldados.FineCell(s.variable.posiciones.x), cz = soldados.FineCell(s.variable.posiciones.z);
         bool listed = false;
-        for (int slot = 0; b.posiciones2[cx][cz] is { } cell && slot < cell.Length && cell[slot] != null; slot++)
-            listed |= cell[slot] == s.variable;
+        for (int slot = 0; b.posiciones2[cx][cz] is { } cell && slot < cell.Length && cell[slot] != soldados.EmptySlot; slot++)
+            listed |= cell[slot] == s.variable.soy;
         Assert.Equal(!cleared, listed);
         // Eight living soldiers still need the whole 3 × 3 grid: the dead one's cell is free inside it.
         Assert.Equal(cleared ? new[] { new Vec2(s.fila, s.columna) } : Array.Empty<Vec2>(), d.casillaslibres);

@@ -26,6 +26,7 @@ public class GridTests
     private static void AssertInvariants(soldados b, IReadOnlyCollection<soldadovar> registered)
     {
         b.RefreshSlotTables();
+        var byId = registered.ToDictionary(v => v.soy);
         var owned = new HashSet<(int, int, int)>();
         foreach (soldadovar v in registered)
         {
@@ -37,9 +38,9 @@ public class GridTests
                 {
                     int s = v.posiciones2pos[i + h][j + h];
                     if (s == SlotRefused) continue;
-                    soldadovar[] cell = b.posiciones2[cx + i][cz + j];
-                    Assert.True(cell != null && ReferenceEquals(cell[s], v),
-                        $"soldier {v.soy} records slot {s} of cell ({cx + i}, {cz + j}) but holds {(cell?[s]?.soy.ToString() ?? "nothing")}");
+                    int[] cell = b.posiciones2[cx + i][cz + j];
+                    Assert.True(cell != null && cell[s] == v.soy,
+                        $"soldier {v.soy} records slot {s} of cell ({cx + i}, {cz + j}) but holds {(cell == null ? "nothing" : cell[s].ToString())}");
                     owned.Add((cx + i, cz + j, s));
                 }
             }
@@ -49,16 +50,18 @@ public class GridTests
         {
             for (int z = 0; z < FineCells; z++)
             {
-                soldadovar[] cell = b.posiciones2[x][z];
+                int[] cell = b.posiciones2[x][z];
                 // The cell's summary counts what its list holds: length, cavalry and soldiers per seat.
                 var counts = (length: 0, cavalry: 0, seat0: 0, seat1: 0, seat2: 0, seat3: 0);
                 if (cell != null)
                 {
-                    foreach (soldadovar e in cell)
+                    foreach (int id in cell)
                     {
-                        if (e == null) break;
+                        if (id == EmptySlot) break;
                         counts.length++;
-                        if (e.soy < 0) continue;
+                        if (id < 0) continue;
+                        Assert.True(byId.TryGetValue(id, out soldadovar? e), $"cell ({x}, {z}) holds {id}, which is not registered");
+                        Assert.Same(e, b.Entrada(id));
                         if (e.fijo.tipo == 4) counts.cavalry++;
                         if (e.fijo.player == 0) counts.seat0++;
                         else if (e.fijo.player == 1) counts.seat1++;
@@ -68,15 +71,15 @@ public class GridTests
                 }
                 Assert.True(counts == b.FineCellCounts(x, z), $"cell ({x}, {z}) holds {counts} but its summary says {b.FineCellCounts(x, z)}");
                 if (cell == null) continue;
-                Assert.NotNull(cell[0]);
-                Assert.Null(cell[maxposiciones2 - 1]);
-                var seen = new HashSet<soldadovar>(ReferenceEqualityComparer.Instance);
+                Assert.NotEqual(EmptySlot, cell[0]);
+                Assert.Equal(EmptySlot, cell[maxposiciones2 - 1]);
+                var seen = new HashSet<int>();
                 bool ended = false;
                 for (int s = 0; s < maxposiciones2; s++)
                 {
-                    if (cell[s] == null) { ended = true; continue; }
+                    if (cell[s] == EmptySlot) { ended = true; continue; }
                     Assert.False(ended, $"cell ({x}, {z}) has an entry after an empty slot at {s}");
-                    Assert.True(seen.Add(cell[s]), $"soldier {cell[s].soy} entered twice in cell ({x}, {z})");
+                    Assert.True(seen.Add(cell[s]), $"soldier {cell[s]} entered twice in cell ({x}, {z})");
                     Assert.Contains((x, z, s), owned);
                     entries++;
                 }
@@ -142,12 +145,64 @@ public class GridTests
         }
         soldadovar last = list[48];
         Assert.Equal(SlotRefused, last.posiciones2pos[1][1]);
-        soldadovar[] cell = b.posiciones2[100][100];
-        soldadovar[] before = (soldadovar[])cell.Clone();
+        int[] cell = b.posiciones2[100][100];
+        int[] before = (int[])cell.Clone();
         b.FineUnregister(last);
         Assert.Equal(before, cell);
-        Assert.Equal(48, cell.Count(e => e != null));
+        Assert.Equal(48, cell.Count(e => e != EmptySlot));
         AssertInvariants(b, list.Take(48).ToList());
+    }
+
+    // The order of a cell's entries decides who sees whom first, so the id lists must behave exactly as plain
+    // lists: appended at the end until 48 are held, a removal shifting the entries above it down, an emptied
+    // list leaving the grid and coming back from the pool for another cell.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void CellListsKeepInsertionOrderAndShiftDownOnRemovalLikeAPlainList(int seed)
+    {
+        var b = Grid();
+        var rnd = new System.Random(seed);
+        var soldiers = Enumerable.Range(0, 120).Select(id => Soldier(id, id % 5 == 0 ? 4 : 1, 0f, 0f, id % 4)).ToList();
+        var cells = new[] { (100, 100), (100, 101), (300, 7) };
+        var model = cells.ToDictionary(c => c, _ => new List<int>());
+        for (int step = 0; step < 6000; step++)
+        {
+            var (x, z) = cells[rnd.Next(cells.Length)];
+            List<int> expected = model[(x, z)];
+            // Mostly inserts while a cell is small, mostly removals once it is full, so cells fill and empty often.
+            if (rnd.Next(60) >= expected.Count)
+            {
+                soldadovar v = soldiers[rnd.Next(soldiers.Count)];
+                int slot = b.FineInsert(x, z, v);
+                if (expected.Count < maxposiciones2 - 1)
+                {
+                    Assert.Equal(expected.Count, slot);
+                    expected.Add(v.soy);
+                }
+                else
+                {
+                    Assert.Equal(SlotRefused, slot);
+                }
+            }
+            else
+            {
+                int slot = rnd.Next(maxposiciones2 + 1) - 1; // -1..48: refused, empty and filled slots alike
+                b.FineRemove(x, z, slot);
+                if (slot >= 0 && slot < expected.Count) expected.RemoveAt(slot);
+            }
+            int[] cell = b.posiciones2[x][z];
+            if (expected.Count == 0)
+            {
+                Assert.Null(cell);
+                continue;
+            }
+            Assert.Equal(expected.Concat(Enumerable.Repeat(EmptySlot, maxposiciones2 - expected.Count)), cell);
+            var counts = (length: expected.Count, cavalry: expected.Count(id => id % 5 == 0),
+                seat0: expected.Count(id => id % 4 == 0), seat1: expected.Count(id => id % 4 == 1),
+                seat2: expected.Count(id => id % 4 == 2), seat3: expected.Count(id => id % 4 == 3));
+            Assert.Equal(counts, b.FineCellCounts(x, z));
+        }
     }
 
     [Fact]
@@ -157,8 +212,8 @@ public class GridTests
         var list = Enumerable.Range(0, 6).Select(id => Soldier(id, 1, 80400f, 80400f)).ToList();
         foreach (var v in list) b.FineRegister(v);
         b.FineRemove(100, 100, 3);
-        soldadovar[] cell = b.posiciones2[100][100];
-        Assert.Equal(new[] { 0, 1, 2, 4, 5 }, cell.TakeWhile(e => e != null).Select(e => e.soy));
+        int[] cell = b.posiciones2[100][100];
+        Assert.Equal(new[] { 0, 1, 2, 4, 5 }, cell.TakeWhile(e => e != EmptySlot));
         Assert.Equal(5, list[5].posiciones2pos[1][1]); // the tables are brought up to date when they are read
         b.RefreshSlotTables();
         Assert.Equal(3, list[4].posiciones2pos[1][1]);
@@ -175,7 +230,7 @@ public class GridTests
         b.ReserveCellLists(reserve);
         var v = Soldier(0, 1, 80400f, 80400f);
         b.FineInsert(10, 10, v);
-        soldadovar[] list = b.posiciones2[10][10];
+        int[] list = b.posiciones2[10][10];
         b.FineRemove(10, 10, 0);
         Assert.Null(b.posiciones2[10][10]);
         Assert.Equal(0, b.contadorbufferposiciones2);
@@ -277,10 +332,11 @@ public class GridTests
         b.PlaceObstacle(tree, 1);
         var v = Soldier(0, 1, 80400f, 80400f);
         b.FineRegister(v);
-        Assert.Same(tree, b.posiciones2[100][100][0]);
+        Assert.Equal(tree.soy, b.posiciones2[100][100][0]);
+        Assert.Same(tree, b.Entrada(tree.soy));
         Assert.Equal(1, v.posiciones2pos[1][1]);
         b.FineUnregister(v);
-        Assert.Same(tree, b.posiciones2[100][100][0]);
-        Assert.Null(b.posiciones2[100][100][1]);
+        Assert.Equal(tree.soy, b.posiciones2[100][100][0]);
+        Assert.Equal(EmptySlot, b.posiciones2[100][100][1]);
     }
 }
