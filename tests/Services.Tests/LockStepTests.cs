@@ -1,0 +1,249 @@
+using System.Text.Json;
+using Ravelmark.TestSupport;
+using Xunit.Abstractions;
+
+namespace Ravelmark.Services.Tests;
+
+/// <summary>
+/// Two seats giving orders from both sides (scripts with fractional points, attacks, formation codes and the panel's
+/// form, and the computer on the host's seat), the client's link slowed to 150 ± 50 ms with a fifth of its messages
+/// to the host lost: fought to the result, the same at every tick and with the same orders.
+/// </summary>
+public sealed class LockStepTwoSeatsUnderFaults(LockStepScripts scripts, ITestOutputHelper output) : LockStepHarness, IClassFixture<LockStepScripts>
+{
+    [Fact]
+    public async Task TwoSeatsOrderingUnderDelayAndLossFightToOneResultAtEveryTickAlike()
+    {
+        // The lead of an agreed order is 30 ticks (2.3 s of game time): the game clock may run only as fast as the
+        // slow link's round trip (up to 400 ms) allows within it.
+        string[] pace = ["--time-scale", "3", "--max-ticks", "6000"];
+        var host = Seat(2, "Host", [.. pace, "--army", LockStepScripts.Strong, "--orders", scripts.Files[0], "--ai-local"]);
+        await Player(host);
+        var client = Seat(2, "Client", [.. pace, "--army", LockStepScripts.King, "--orders", scripts.Files[1]]);
+        await Player(client);
+        await Started(host, client);
+        await Link(client, delayMs: 100, jitterMs: 100, dropUp: 0.2);
+
+        Assert.True(await host.Exit(90) == 0, Printed(host, client));
+        Assert.True(await client.Exit(30) == 0, Printed(host, client));
+        var (h, c) = (host.Last()!.Value, client.Last()!.Value);
+        Assert.True(h.GetProperty("winner").GetInt32() >= 0, "undecided: " + h);
+        Assert.Equal(h.GetProperty("winner").GetInt32(), c.GetProperty("winner").GetInt32());
+        Assert.Equal(h.GetProperty("ticks").GetInt32(), c.GetProperty("ticks").GetInt32());
+        Assert.Equal(h.GetProperty("hash").GetString(), c.GetProperty("hash").GetString());
+        var hashes = CompareHashes(host, client);
+        var orders = CompareOrders(host, client);
+        output.WriteLine($"hashes: {hashes}; orders: {orders}");
+        Assert.True(hashes.FirstDifferingTick == null, hashes.ToString());
+        Assert.True(hashes.Compared >= h.GetProperty("ticks").GetInt32() - 1, hashes.ToString());
+        Assert.True(orders.FirstDifferingTick == null, orders + "\n" + Printed(host, client));
+        // Every scripted order of both seats was agreed, and the computer's orders beside them.
+        Assert.True(orders.Compared > File.ReadAllLines(scripts.Files[0]).Length, orders.ToString());
+        foreach (var s in new[] { host, client })
+        {
+            Assert.Empty(s.Events("desync"));
+            Assert.Empty(s.Events("fallback"));
+        }
+    }
+}
+
+/// <summary>Three seats, the host killed by its pid half a minute into the battle: the two others go on together to the end.</summary>
+public sealed class LockStepHostKilled(ITestOutputHelper output) : LockStepHarness
+{
+    [Fact]
+    public async Task TheSurvivorsOfAKilledHostMigrateAndPlayOnAlikeToTheEnd()
+    {
+        string[] pace = ["--time-scale", "5", "--max-ticks", "1300", "--army", LockStepScripts.Weak];
+        var host = Seat(4, "H", [.. pace, "--ai-local"]);
+        await Player(host);
+        var a = Seat(4, "A", [.. pace, "--ai-local"]);
+        await Player(a);
+        var b = Seat(4, "B", [.. pace, "--ai-local"]);
+        await Started(host, a, b);
+        await Reached(host, 390); // 30 s of game time
+        Kill(host.Pid);
+
+        Assert.True(await a.Exit(90) == 0, Printed(a, b));
+        Assert.True(await b.Exit(30) == 0, Printed(a, b));
+        Assert.NotEmpty(a.Events("migration"));
+        Assert.NotEmpty(b.Events("migration"));
+        var hashes = CompareHashes(a, b);
+        var orders = CompareOrders(a, b);
+        output.WriteLine($"hashes: {hashes}; orders: {orders}");
+        Assert.True(hashes.FirstDifferingTick == null, hashes + "\n" + Printed(a, b));
+        Assert.True(hashes.Compared >= 1299, hashes.ToString());
+        Assert.True(orders.FirstDifferingTick == null, orders.ToString());
+        Assert.Empty(a.Events("desync"));
+        Assert.Empty(b.Events("desync"));
+    }
+}
+
+/// <summary>The client's link cut during the battle: the host falls back and its computer takes the client's seat.</summary>
+public sealed class LockStepClientCut(ITestOutputHelper output) : LockStepHarness
+{
+    [Fact]
+    public async Task AHostWhoseClientIsCutFallsBackAndDrivesTheClientsSeat()
+    {
+        string[] pace = ["--time-scale", "5", "--max-ticks", "600"];
+        var host = Seat(2, "Host", [.. pace, "--army", LockStepScripts.Weak]);
+        await Player(host);
+        var client = Seat(2, "Client", [.. pace, "--army", LockStepScripts.Strong, "--ai-local"]);
+        await Started(host, client);
+        // Before the first death nobody leads, so the fall-back plays on instead of ending the battle as a win.
+        await Reached(host, 120);
+        await Link(client, cut: true);
+
+        Assert.True(await host.Exit(60) == 0, Printed(host, client));
+        var fallback = Assert.Single(host.Events("fallback"));
+        output.WriteLine(fallback.ToString());
+        Assert.Equal([1], fallback.GetProperty("machine").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.True(fallback.GetProperty("tick").GetInt32() >= 120);
+        Assert.Equal(600, host.Last()!.Value.GetProperty("ticks").GetInt32());
+        Assert.Empty(host.Events("desync"));
+        // The client plays on alone too.
+        Assert.True(await client.Exit(30) == 0, Printed(host, client));
+        Assert.Single(client.Events("fallback"));
+    }
+}
+
+/// <summary>"No internet" for one process during the battle: that process falls back and plays the battle on.</summary>
+public sealed class LockStepOffline(ITestOutputHelper output) : LockStepHarness
+{
+    [Fact]
+    public async Task AProcessThatGoesOfflineFallsBackAndPlaysOn()
+    {
+        string[] pace = ["--time-scale", "5", "--max-ticks", "600", "--army", LockStepScripts.Weak];
+        var host = Seat(2, "Host", pace);
+        await Player(host);
+        var client = Seat(2, "Client", [.. pace, "--ai-local"]);
+        await Started(host, client);
+        await Reached(client, 120);
+        await Offline(client);
+
+        Assert.True(await client.Exit(60) == 0, Printed(host, client));
+        var fallback = Assert.Single(client.Events("fallback"));
+        output.WriteLine(fallback.ToString());
+        Assert.False(string.IsNullOrWhiteSpace(fallback.GetProperty("reason").GetString()));
+        Assert.Equal([0], fallback.GetProperty("machine").EnumerateArray().Select(e => e.GetInt32()).Where(s => s == 0));
+        Assert.Equal(600, client.Last()!.Value.GetProperty("ticks").GetInt32());
+        Assert.True(await host.Exit(30) == 0, Printed(host, client));
+    }
+}
+
+/// <summary>One process departs from the others at a tick of its own: every process reports the loss of sync and ends with exit 3.</summary>
+public sealed class LockStepInjectedDesync(ITestOutputHelper output) : LockStepDesyncHarness
+{
+    [Fact]
+    public async Task AnInjectedDepartureIsReportedByEveryProcessWithinTenTicks()
+    {
+        const int departure = 151;
+        string[] pace = ["--time-scale", "5", "--max-ticks", "2000", "--army", LockStepScripts.Weak];
+        var host = Seat(2, "Host", pace);
+        await Player(host);
+        var client = Seat(2, "Client", [.. pace, "--inject-desync", departure.ToString()]);
+        Assert.Equal(departure, await ReportedByAll(output, host, client));
+    }
+}
+
+/// <summary>A commit lost on its way to one client: that client misses the order, and every process reports the loss of sync.</summary>
+public sealed class LockStepCommitLost(LockStepScripts scripts, ITestOutputHelper output) : LockStepDesyncHarness, IClassFixture<LockStepScripts>
+{
+    [Fact]
+    public async Task ACommitDroppedOnTheWayToAClientIsReportedByEveryProcessWithinTenTicks()
+    {
+        // The host's messages wait 250 ms at the relay, so its first commit is still there when the client's down
+        // link starts dropping; the clock runs slowly enough that the 30-tick lead covers that wait both ways.
+        string[] pace = ["--time-scale", "2", "--max-ticks", "1400"];
+        var host = Seat(2, "Host", [.. pace, "--army", LockStepScripts.Strong, "--orders", scripts.Files[0]]);
+        await Player(host);
+        var client = Seat(2, "Client", [.. pace, "--army", LockStepScripts.King]);
+        await Player(client);
+        await Started(host, client);
+        await Link(host, delayMs: 250);
+        var first = await host.Event("order", 60);
+        await Link(client, dropDown: 1);
+        await Task.Delay(400);
+        await Link(client);
+        output.WriteLine($"the commit of tick {first.Json.GetProperty("tick").GetInt32()} dropped on its way to the client");
+        await ReportedByAll(output, host, client);
+    }
+}
+
+/// <summary>A case whose processes must lose sync.</summary>
+public abstract class LockStepDesyncHarness : LockStepHarness
+{
+    /// <summary>
+    /// Every seat exits 3 with a desync line naming a tick within 10 ticks after the first tick at which the
+    /// processes' hashes part; returns that tick.
+    /// </summary>
+    protected static async Task<int> ReportedByAll(ITestOutputHelper output, params HeadlessSeat[] seats)
+    {
+        foreach (var s in seats)
+        {
+            int code = await s.Exit(90);
+            Assert.True(code == 3, $"{s.Name} exit {code}\n{Printed(s)}");
+        }
+        var parted = CompareHashes(seats);
+        output.WriteLine(parted.ToString());
+        int departure = parted.FirstDifferingTick ?? throw new Xunit.Sdk.XunitException("the processes never parted: " + parted);
+        foreach (var s in seats)
+        {
+            var desync = s.Events("desync");
+            Assert.NotEmpty(desync);
+            int tick = desync[0].GetProperty("tick").GetInt32();
+            output.WriteLine($"{s.Name}: {desync[0]} (hashes part at {departure})");
+            Assert.InRange(tick, departure, departure + 10);
+        }
+        return departure;
+    }
+}
+
+/// <summary>A window client under Xvfb, its seat played by the computer, against a headless host: the same battle at every tick.</summary>
+public sealed class LockStepWindowClient(ITestOutputHelper output) : LockStepHarness
+{
+    [Fact]
+    public async Task AWindowClientPlayedByTheComputerKeepsInStepWithAHeadlessHost()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ravelmark-lockstep-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var host = Seat(2, "HostSeat", "--time-scale", "1", "--max-ticks", "520", "--army", LockStepScripts.Strong, "--ai-local");
+            await Player(host);
+            string shot = Environment.GetEnvironmentVariable("RAVELMARK_LOCKSTEP_SHOT") is { Length: > 0 } keep ? keep : Path.Combine(folder, "battle.png");
+            string script = Path.Combine(folder, "script.txt");
+            File.WriteAllLines(script, new[]
+            {
+                "until imagencargaonline 600",
+                "until-gone imagencargaonline 6000",
+                "wait 150",
+                $"shot \"{shot}\"",
+            });
+            var run = await Task.Run(() => WindowProgram.Run(ServicesProcess.Built("src/App", "Ravelmark.dll"),
+                new[] { "battle", "--play-online", "2", "--ai-local", "--army", LockStepScripts.Weak, "--hash-every", "1", "--max-ticks", "520",
+                        "--name", "Win", "--input", script, "--data-dir", Path.Combine(folder, "data"), "--size", "1280x720", "--no-intro" },
+                TimeSpan.FromSeconds(85), environment: new Dictionary<string, string> { ["RAVELMARK_SERVICESURL"] = Services.Address.Http }));
+            Assert.True(run.Code == 0, run.ToString());
+            Assert.True(await host.Exit(30) == 0, Printed(host));
+            var window = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("{\"tick\"", StringComparison.Ordinal))
+                .Select(l => JsonDocument.Parse(l).RootElement).ToDictionary(j => j.GetProperty("tick").GetInt32(), j => j.GetProperty("hash").GetString()!);
+            var hashes = LockStepCompare.Hashes([("host", host.Hashes()), ("window", window)]);
+            output.WriteLine($"hashes: {hashes}; screenshot {shot}");
+            Assert.True(hashes.FirstDifferingTick == null, hashes.ToString());
+            Assert.True(hashes.Compared >= 500, hashes.ToString());
+            Assert.Empty(host.Events("desync"));
+            Assert.DoesNotContain("\"event\":\"desync\"", run.Stdout);
+
+            // Mid-battle: soldiers of both colours on the field, no waiting panel over it.
+            var picture = Screenshot.Load(shot);
+            Assert.Equal((1280, 720), (picture.Width, picture.Height));
+            int dark = picture.Pixels.Count(p => p.r < 40 && p.g < 40 && p.b < 50);
+            Assert.True(dark < picture.Pixels.Length / 4, $"the waiting panel is still there: {dark} dark pixels");
+            Assert.True(picture.Pixels.Count(p => p.r > 150 && p.g < 80 && p.b < 80) > 500, "no red soldiers on the field");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+}
