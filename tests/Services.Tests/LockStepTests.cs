@@ -38,11 +38,13 @@ public sealed class LockStepTwoSeatsUnderFaults(LockStepScripts scripts, ITestOu
         Assert.True(hashes.Compared >= h.GetProperty("ticks").GetInt32() - 1, hashes.ToString());
         Assert.True(orders.FirstDifferingTick == null, orders + "\n" + Printed(host, client));
         // Every scripted order of both seats was agreed, and the computer's orders beside them.
-        Assert.True(orders.Compared > File.ReadAllLines(scripts.Files[0]).Length, orders.ToString());
+        Assert.True(orders.Compared > scripts.Files.Sum(f => File.ReadAllLines(f).Length), orders.ToString());
+        // A seat whose rival's process ended after the result may fall back then; before it, nobody did.
+        int end = h.GetProperty("ticks").GetInt32();
         foreach (var s in new[] { host, client })
         {
             Assert.Empty(s.Events("desync"));
-            Assert.Empty(s.Events("fallback"));
+            Assert.Empty(s.Events("fallback").Where(f => f.GetProperty("tick").GetInt32() < end));
         }
     }
 }
