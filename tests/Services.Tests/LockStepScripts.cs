@@ -54,6 +54,12 @@ public sealed class LockStepScripts : IDisposable
         }).ToArray();
     }
 
+    /// <summary>
+    /// Honour points that put a seat's computer in its harder mode, where it orders every division it passes over; in
+    /// the other mode it leaves divisions alone while their soldiers step about, which at the start is nearly always.
+    /// </summary>
+    public static readonly string[] Bold = ["--points", "150"];
+
     /// <summary>The tick of the first scripted order: the faults of a case are set by then.</summary>
     public const int FirstTick = 160;
 

@@ -17,7 +17,7 @@ public sealed class LockStepTwoSeatsUnderFaults(LockStepScripts scripts, ITestOu
         // The lead of an agreed order is 30 ticks (2.3 s of game time): the game clock may run only as fast as the
         // slow link's round trip (up to 400 ms) allows within it.
         string[] pace = ["--time-scale", "3", "--max-ticks", "6000"];
-        var host = Seat(2, "Host", [.. pace, "--army", LockStepScripts.Strong, "--orders", scripts.Files[0], "--ai-local"]);
+        var host = Seat(2, "Host", [.. pace, "--army", LockStepScripts.Strong, "--orders", scripts.Files[0], "--ai-local", .. LockStepScripts.Bold]);
         await Player(host);
         var client = Seat(2, "Client", [.. pace, "--army", LockStepScripts.King, "--orders", scripts.Files[1]]);
         await Player(client);
@@ -44,7 +44,7 @@ public sealed class LockStepTwoSeatsUnderFaults(LockStepScripts scripts, ITestOu
         foreach (var s in new[] { host, client })
         {
             Assert.Empty(s.Events("desync"));
-            Assert.Empty(s.Events("fallback").Where(f => f.GetProperty("tick").GetInt32() < end));
+            Assert.DoesNotContain(s.Events("fallback"), f => f.GetProperty("tick").GetInt32() < end);
         }
     }
 }
@@ -55,7 +55,7 @@ public sealed class LockStepHostKilled(ITestOutputHelper output) : LockStepHarne
     [Fact]
     public async Task TheSurvivorsOfAKilledHostMigrateAndPlayOnAlikeToTheEnd()
     {
-        string[] pace = ["--time-scale", "5", "--max-ticks", "1300", "--army", LockStepScripts.Weak];
+        string[] pace = ["--time-scale", "5", "--max-ticks", "1300", "--army", LockStepScripts.Weak, .. LockStepScripts.Bold];
         var host = Seat(4, "H", [.. pace, "--ai-local"]);
         await Player(host);
         var a = Seat(4, "A", [.. pace, "--ai-local"]);
@@ -210,7 +210,7 @@ public sealed class LockStepWindowClient(ITestOutputHelper output) : LockStepHar
         Directory.CreateDirectory(folder);
         try
         {
-            var host = Seat(2, "HostSeat", "--time-scale", "1", "--max-ticks", "520", "--army", LockStepScripts.Strong, "--ai-local");
+            var host = Seat(2, "HostSeat", ["--time-scale", "1", "--max-ticks", "520", "--army", LockStepScripts.Strong, "--ai-local", .. LockStepScripts.Bold]);
             await Player(host);
             string shot = Environment.GetEnvironmentVariable("RAVELMARK_LOCKSTEP_SHOT") is { Length: > 0 } keep ? keep : Path.Combine(folder, "battle.png");
             string script = Path.Combine(folder, "script.txt");
@@ -221,10 +221,9 @@ public sealed class LockStepWindowClient(ITestOutputHelper output) : LockStepHar
                 "wait 150",
                 $"shot \"{shot}\"",
             });
-            var run = await Task.Run(() => WindowProgram.Run(ServicesProcess.Built("src/App", "Ravelmark.dll"),
-                new[] { "battle", "--play-online", "2", "--ai-local", "--army", LockStepScripts.Weak, "--hash-every", "1", "--max-ticks", "520",
-                        "--name", "Win", "--input", script, "--data-dir", Path.Combine(folder, "data"), "--size", "1280x720", "--no-intro" },
-                TimeSpan.FromSeconds(85), environment: new Dictionary<string, string> { ["RAVELMARK_SERVICESURL"] = Services.Address.Http }));
+            string[] args = ["battle", "--play-online", "2", "--ai-local", "--army", LockStepScripts.Weak, "--hash-every", "1", "--max-ticks", "520",
+                "--name", "Win", .. LockStepScripts.Bold, "--input", script, "--data-dir", Path.Combine(folder, "data"), "--size", "1280x720", "--no-intro"];
+            var run = await Task.Run(() => WindowProgram.Run(ServicesProcess.Built("src/App", "Ravelmark.dll"), args, TimeSpan.FromSeconds(85), environment: new Dictionary<string, string> { ["RAVELMARK_SERVICESURL"] = Services.Address.Http }));
             Assert.True(run.Code == 0, run.ToString());
             Assert.True(await host.Exit(30) == 0, Printed(host));
             var window = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("{\"tick\"", StringComparison.Ordinal))
