@@ -84,6 +84,16 @@ public sealed class HeadlessSeat : IDisposable
         .Where(j => j.GetProperty("event").GetString() == name)
         .ToList();
 
+    /// <summary>Every line of the event with when it arrived, in the order printed.</summary>
+    public IReadOnlyList<(DateTime At, JsonElement Json)> EventsAt(string name) => _lines
+        .Where(l => l.Line.StartsWith("{\"event\"", StringComparison.Ordinal))
+        .Select(l => (l.At, JsonDocument.Parse(l.Line).RootElement))
+        .Where(e => e.Item2.GetProperty("event").GetString() == name)
+        .ToList();
+
+    /// <summary>When the last line arrived (the end of the battle for a process that has exited).</summary>
+    public DateTime LastLineAt => _lines.Select(l => l.At).DefaultIfEmpty(DateTime.MaxValue).Max();
+
     /// <summary>The agreed orders this process queued: (tick, key) in the order printed.</summary>
     public IReadOnlyList<(int Tick, string Key)> Orders() =>
         Events("order").Select(j => (j.GetProperty("tick").GetInt32(), j.GetProperty("key").GetString()!)).ToList();

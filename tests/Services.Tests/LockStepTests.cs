@@ -39,12 +39,12 @@ public sealed class LockStepTwoSeatsUnderFaults(LockStepScripts scripts, ITestOu
         Assert.True(orders.FirstDifferingTick == null, orders + "\n" + Printed(host, client));
         // Every scripted order of both seats was agreed, and the computer's orders beside them.
         Assert.True(orders.Compared > scripts.Files.Sum(f => File.ReadAllLines(f).Length), orders.ToString());
-        // A seat whose rival's process ended after the result may fall back then; before it, nobody did.
-        int end = h.GetProperty("ticks").GetInt32();
+        // A seat whose rival's process has ended (after the result) may fall back then; before that, nobody did.
+        var firstEnd = new[] { host, client }.Min(s => s.LastLineAt);
         foreach (var s in new[] { host, client })
         {
             Assert.Empty(s.Events("desync"));
-            Assert.DoesNotContain(s.Events("fallback"), f => f.GetProperty("tick").GetInt32() < end);
+            Assert.DoesNotContain(s.EventsAt("fallback"), f => f.At < firstEnd);
         }
     }
 }
@@ -162,11 +162,13 @@ public sealed class LockStepCommitLost(LockStepScripts scripts, ITestOutputHelpe
         await Player(client);
         await Started(host, client);
         await Link(host, delayMs: 250);
-        var first = await host.Event("order", 60);
+        // Orders are being agreed once the first is queued; the next commits meet the dropping link.
+        await host.Event("order", 60);
         await Link(client, dropDown: 1);
+        int from = host.Hashes().Keys.Max();
         await Task.Delay(400);
         await Link(client);
-        output.WriteLine($"the commit of tick {first.Json.GetProperty("tick").GetInt32()} dropped on its way to the client");
+        output.WriteLine($"the client's down link dropped everything for 400 ms from the host's tick {from}");
         await ReportedByAll(output, host, client);
     }
 }
