@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ravelmark.Game.Online;
 using Ravelmark.TestSupport;
 using Xunit.Abstractions;
 
@@ -102,9 +103,10 @@ public sealed class LockStepClientCut(ITestOutputHelper output) : LockStepHarnes
         Assert.True(fallback.GetProperty("tick").GetInt32() >= 120);
         Assert.Equal(600, host.Last()!.Value.GetProperty("ticks").GetInt32());
         Assert.Empty(host.Events("desync"));
-        // The client plays on alone too.
+        // The client plays on alone too; it kept its internet access, so its help box says nothing of lost gold.
         Assert.True(await client.Exit(30) == 0, Printed(host, client));
         Assert.Single(client.Events("fallback"));
+        Assert.DoesNotContain(relayngo.TextoDesconectado, client.Errors);
     }
 }
 
@@ -126,6 +128,8 @@ public sealed class LockStepOffline(ITestOutputHelper output) : LockStepHarness
         var fallback = Assert.Single(client.Events("fallback"));
         output.WriteLine(fallback.ToString());
         Assert.False(string.IsNullOrWhiteSpace(fallback.GetProperty("reason").GetString()));
+        // Its help box tells the player of the lost connection and the half gold (150 for a two-player win).
+        Assert.Contains(relayngo.TextoDesconectado + "75.", client.Errors);
         Assert.Equal([0], fallback.GetProperty("machine").EnumerateArray().Select(e => e.GetInt32()).Where(s => s == 0));
         Assert.Equal(600, client.Last()!.Value.GetProperty("ticks").GetInt32());
         Assert.True(await host.Exit(30) == 0, Printed(host, client));
