@@ -15,9 +15,9 @@ public sealed class LockStepTwoSeatsUnderFaults(LockStepScripts scripts, ITestOu
     [Fact]
     public async Task TwoSeatsOrderingUnderDelayAndLossFightToOneResultAtEveryTickAlike()
     {
-        // The lead of an agreed order is 30 ticks (2.3 s of game time): the game clock may run only as fast as the
-        // slow link's round trip (up to 400 ms) allows within it.
-        string[] pace = ["--time-scale", "3", "--max-ticks", "6000"];
+        // The lead of an agreed order is 30 ticks (about 2.3 s of game time): the game clock may run only as fast as
+        // the slow link's round trip (up to 400 ms) and a time-out commit's view of the client's clock allow within it.
+        string[] pace = ["--time-scale", "2", "--max-ticks", "6000"];
         var host = Seat(2, "Host", [.. pace, "--army", LockStepScripts.Strong, "--orders", scripts.Files[0], "--ai-local", .. LockStepScripts.Bold]);
         await Player(host);
         var client = Seat(2, "Client", [.. pace, "--army", LockStepScripts.King, "--orders", scripts.Files[1]]);
@@ -218,6 +218,7 @@ public sealed class LockStepWindowClient(ITestOutputHelper output) : LockStepHar
         {
             var host = Seat(2, "HostSeat", ["--time-scale", "1", "--max-ticks", "520", "--army", LockStepScripts.Strong, "--ai-local", .. LockStepScripts.Bold]);
             await Player(host);
+            // RAVELMARK_LOCKSTEP_SHOT keeps the picture where one wants to look at it.
             string shot = Environment.GetEnvironmentVariable("RAVELMARK_LOCKSTEP_SHOT") is { Length: > 0 } keep ? keep : Path.Combine(folder, "battle.png");
             string script = Path.Combine(folder, "script.txt");
             File.WriteAllLines(script, new[]
