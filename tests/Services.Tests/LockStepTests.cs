@@ -233,12 +233,17 @@ public sealed class LockStepWindowClient(ITestOutputHelper output) : LockStepHar
             var run = await Task.Run(() => WindowProgram.Run(ServicesProcess.Built("src/App", "Ravelmark.dll"), args, TimeSpan.FromSeconds(85), environment: new Dictionary<string, string> { ["RAVELMARK_SERVICESURL"] = Services.Address.Http }));
             Assert.True(run.Code == 0, run.ToString());
             Assert.True(await host.Exit(30) == 0, Printed(host));
-            var window = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("{\"tick\"", StringComparison.Ordinal))
-                .Select(l => JsonDocument.Parse(l).RootElement).ToDictionary(j => j.GetProperty("tick").GetInt32(), j => j.GetProperty("hash").GetString()!);
+            var lines = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith('{')).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            var window = lines.Where(j => j.TryGetProperty("tick", out _) && j.TryGetProperty("hash", out _) && !j.TryGetProperty("event", out _))
+                .ToDictionary(j => j.GetProperty("tick").GetInt32(), j => j.GetProperty("hash").GetString()!);
+            var windowOrders = lines.Where(j => j.TryGetProperty("event", out var e) && e.GetString() == "order")
+                .Select(j => (j.GetProperty("tick").GetInt32(), j.GetProperty("key").GetString()!)).ToList();
             var hashes = LockStepCompare.Hashes([("host", host.Hashes()), ("window", window)]);
-            output.WriteLine($"hashes: {hashes}; screenshot {shot}");
+            var orders = LockStepCompare.Orders([("host", host.Orders()), ("window", windowOrders)], window.Keys.DefaultIfEmpty(0).Max());
+            output.WriteLine($"hashes: {hashes}; orders: {orders}; screenshot {shot}");
             Assert.True(hashes.FirstDifferingTick == null, hashes.ToString());
             Assert.True(hashes.Compared >= 500, hashes.ToString());
+            Assert.True(orders.FirstDifferingTick == null, orders.ToString());
             Assert.Empty(host.Events("desync"));
             Assert.DoesNotContain("\"event\":\"desync\"", run.Stdout);
 
