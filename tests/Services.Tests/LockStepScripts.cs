@@ -55,10 +55,11 @@ public sealed class LockStepScripts : IDisposable
     }
 
     /// <summary>
-    /// Honour points that put a seat's computer in its harder mode, where it orders every division it passes over; in
-    /// the other mode it leaves divisions alone while their soldiers step about, which at the start is nearly always.
+    /// A seat's computer that gives orders from its first pass: honour points put it in its harder mode, where it
+    /// orders every division it passes over (in the other it leaves divisions alone while their soldiers step about,
+    /// which at the start is nearly always), and the seed makes its first pass one that acts (most passes do nothing).
     /// </summary>
-    public static readonly string[] Bold = ["--points", "150"];
+    public static readonly string[] Bold = ["--points", "150", "--seed", "1"];
 
     /// <summary>The tick of the first scripted order: the faults of a case are set by then.</summary>
     public const int FirstTick = 160;
