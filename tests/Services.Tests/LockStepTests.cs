@@ -170,9 +170,9 @@ public sealed class LockStepCommitLost(LockStepScripts scripts, ITestOutputHelpe
         await host.Event("order", 60);
         await Link(client, dropDown: 1);
         int from = host.Hashes().Keys.Max();
-        await Task.Delay(400);
+        await Task.Delay(700);
         await Link(client);
-        output.WriteLine($"the client's down link dropped everything for 400 ms from the host's tick {from}");
+        output.WriteLine($"the client's down link dropped everything for 700 ms from the host's tick {from}");
         await ReportedByAll(output, host, client);
     }
 }
