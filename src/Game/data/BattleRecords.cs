@@ -11,7 +11,7 @@ public static class BattleRecords
 {
     /// <summary>What the result step needs to know about the battle that ended.</summary>
     public readonly record struct Outcome(
-        bool Win, bool Story, bool Custom, bool Darpremio, bool AgainstMachine, int GoldWin, int GoldLost);
+        bool Win, bool Story, bool Custom, bool Darpremio, bool AgainstMachine, int GoldWin, int GoldLost, bool Ranked = true);
 
     /// <summary>What the intro shows of the held-aside streaks when the device plays the machine.</summary>
     public readonly record struct StartRecords(int Vic1, int Vic2, string VictoriasRival, string VictoriasRival1);
@@ -58,8 +58,9 @@ public static class BattleRecords
 
     /// <summary>
     /// Writes the rewards and counters of a finished battle into the save store and saves it; returns whether every
-    /// save reached the file. A win after a lost connection pays half and is not counted: "ultcomb" stays 0, the
-    /// streak takes back its held-aside value and the record is untouched. Sums saturate at the integer limits. A
+    /// save reached the file. A win that is not counted (an online battle that went on against the machine) leaves
+    /// the honour points alone ("ultcomb" 0, "puntosrival" -1), the streak takes back its held-aside value and the
+    /// record is untouched; after a lost connection it also pays only half. Sums saturate at the integer limits. A
     /// failing save is logged and does not stop the caller.
     /// </summary>
     public static bool ApplyResult(Outcome o)
@@ -71,7 +72,7 @@ public static class BattleRecords
             if (o.Story) Add("stage", 1);
             if (!o.Custom)
             {
-                if (o.Darpremio)
+                if (o.Darpremio && o.Ranked)
                 {
                     SafePrefs.SetInt("ultcomb", 1);
                     SafePrefs.SetInt("vic", Saturating(SafePrefs.GetInt("vicaux", 0), 1));
@@ -80,6 +81,7 @@ public static class BattleRecords
                 else
                 {
                     SafePrefs.SetInt("ultcomb", 0);
+                    SafePrefs.SetInt("puntosrival", -1);
                     SafePrefs.SetInt("vic", SafePrefs.GetInt("vicaux", 0));
                 }
             }

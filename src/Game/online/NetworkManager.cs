@@ -14,7 +14,10 @@ public sealed class NetworkManager : IDisposable
     private readonly SortedDictionary<int, string> _connected = new();
     private IRelayLink? _link;
 
-    /// <summary>Client id → player id, as the relay reported them (kept after a peer leaves: ids are never reused).</summary>
+    /// <summary>
+    /// Client id → player id, as the relay reported them on the current link (kept after a peer leaves: one relay
+    /// never reuses an id; a new link, such as the new host's after a host loss, starts afresh).
+    /// </summary>
     public Dictionary<int, string> PlayerOf { get; } = new();
 
     public bool IsHost { get; private set; }
@@ -32,6 +35,7 @@ public sealed class NetworkManager : IDisposable
     public async Task<bool> Start(IOnlineServices services, RelayTicket ticket, bool host, Func<bool> stillWanted)
     {
         Shutdown();
+        PlayerOf.Clear();
         IsHost = host;
         var link = services.Connect(ticket);
         _link = link;

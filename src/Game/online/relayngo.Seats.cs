@@ -82,6 +82,8 @@ public partial class relayngo
         int[] vic = new int[4];
         foreach (var j in jugadoreslista)
         {
+            // The battle's header label also keeps a rival's honour points for the hub's reckoning after the battle.
+            b.meterdatosbarras(j.idplayer, j.nombre, j.fraccion, j.vic, j.soyyo);
             etiquetaasiento?.Invoke(j.idplayer, j.nombre, j.fraccion, j.vic, j.soyyo);
             ejercitos[j.idplayer] = j.ejercito;
             vic[j.idplayer] = j.vic;

@@ -101,6 +101,8 @@ public partial class relayngo : Component
         if (conexionbien)
         {
             anadircallbacks();
+            // The link's own connection was reported while it started, before the handlers were there.
+            clientecon(red.LocalClientId);
             if (lobbyscript != null) await lobbyscript.UpdatePlayerReady(null);
         }
         else if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
@@ -147,21 +149,53 @@ public partial class relayngo : Component
 
     private bool Empezada => lobbyscript != null && lobbyscript.partidaempezada;
 
-    /// <summary>A member connected (on a client: its own connection).</summary>
+    /// <summary>
+    /// A member connected (on a client: its own connection). Once the battle has started the host accepts only
+    /// the players of seats; a new host after a host loss takes over when the other survivor arrives.
+    /// </summary>
     public async void clientecon(int clientID)
     {
         if (!finrungame && soldadossript != null && soldadossript.todocargado && Empezada && (clientID == 0 || !soyserver))
             StartCoroutine(rungamefinalizadosenal());
-        Tiempodesconexion = Time.time;
-        conectado = true;
-        if (!soyserver) return;
+        if (!soyserver)
+        {
+            conectadoahora();
+            if (buscandohost)
+            {
+                buscandohost = false;
+                AvisarMigracion("joined the new host");
+            }
+            return;
+        }
+        if (Empezada)
+        {
+            int seat = AsientoDe(clientID);
+            if (seat < 0 || jugadoreslista[seat].soyyo)
+            {
+                Debug.LogWarning($"relay: client {clientID} (player {red.PlayerOf.GetValueOrDefault(clientID, "?")}) holds no seat of the battle; it is dropped");
+                red.DisconnectClient(clientID);
+                return;
+            }
+            conectadoahora();
+            jugadoresconectados = Humanos();
+            if (nuevohost && jugadoreslista[seat].playerid == esperado) tomarcontrol(seat);
+            return;
+        }
         if (!await EsDelLobby(clientID))
         {
             Debug.LogWarning($"relay: client {clientID} (player {red.PlayerOf.GetValueOrDefault(clientID, "?")}) is not in the lobby; it is dropped and not counted");
             red.DisconnectClient(clientID);
             return;
         }
+        conectadoahora();
         contarjugadores();
+    }
+
+    /// <summary>A connection that counts: its time is the one the 21-s check after a host loss looks at.</summary>
+    private void conectadoahora()
+    {
+        Tiempodesconexion = Time.time;
+        conectado = true;
     }
 
     /// <summary>On the host: counts the lobby's players on the relay and gives the start signal once all humans are there.</summary>
@@ -198,23 +232,91 @@ public partial class relayngo : Component
         }
     }
 
-    /// <summary>A member left (on a client: its own link to the host was lost).</summary>
+    /// <summary>The battle has been decided on this device.</summary>
+    private bool Acabada => soldadossript != null && (soldadossript.partida_acabada || soldadossript.resultadohecho);
+
+    /// <summary>
+    /// A member left (on a client: its own link to the host was lost). Before the start the host forgets a joiner
+    /// that left and waits; after it, seats decide: the host hands a dropped client's seat to its computer
+    /// opponent, the clients of a three-human battle that lost the host migrate, and every other case plays on
+    /// alone against the machine.
+    /// </summary>
     public void clientedescon(int clientID)
     {
         bool started = Empezada;
-        if (soyserver && clientID != 0 && (!red.PlayerOf.TryGetValue(clientID, out var who) || (lobbyinicio ?? lobbyscript?.currentLobby)?.Players.All(p => p.Id != who) != false))
-            return; // a stranger the host dropped: nothing of the battle changes
+        if (soyserver && clientID != 0 && !started)
+        {
+            // A stranger the host dropped changes nothing; a joiner that left the filling lobby frees its place.
+            if (!red.PlayerOf.TryGetValue(clientID, out var player) || (lobbyinicio ?? lobbyscript?.currentLobby)?.Players.All(p => p.Id != player) != false) return;
+            jugadoresconectados = Humanos();
+            if (lobbyscript != null) lobbyscript.quitarjugador(player);
+            return;
+        }
+        if (started && !DeUnAsiento(clientID)) return;
+        if (reconectar && started)
+        {
+            if (soyserver && clientID != 0) perdiocliente(clientID);
+            else if (!soyserver) perdiohost();
+            else
+            {
+                caer("the host lost the relay");
+                if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
+            }
+            return;
+        }
+        if (started && !jugar)
+        {
+            if (soyserver && clientID != 0) Debug.Log($"relay: seat {AsientoDe(clientID)} left the battle");
+            caer(soyserver && clientID != 0 ? "the other players left" : "the link to the relay was lost");
+        }
+        if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
+    }
+
+    /// <summary>
+    /// Whether a disconnect report after the start names a seat still played: on the host a connected client's
+    /// seat (or its own id for its own link), on a client its own id. Anything else is logged and ignored.
+    /// </summary>
+    private bool DeUnAsiento(int clientID)
+    {
         if (soyserver && clientID != 0)
         {
-            jugadoresconectados = Humanos();
-            if (!started)
+            int seat = AsientoDe(clientID);
+            if (seat < 0 || jugadoreslista[seat].soyyo)
             {
-                // A joiner that left the filling lobby frees its place: the host removes it and waits for another.
-                if (red.PlayerOf.TryGetValue(clientID, out var player) && lobbyscript != null) lobbyscript.quitarjugador(player);
-                return;
+                Debug.LogWarning($"relay: a disconnect of client {clientID}, who holds no seat, was ignored");
+                return false;
             }
+            if (!jugadoreslista[seat].conectado)
+            {
+                Debug.LogWarning($"relay: a second disconnect of seat {seat} (client {clientID}) was ignored");
+                return false;
+            }
+            return true;
         }
-        if (started) caer("a member left the relay");
-        if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
+        int own = soyserver ? 0 : red.LocalClientId;
+        if (clientID == own && own >= 0) return true;
+        Debug.LogWarning($"relay: a disconnect of client {clientID} reached this device (client {own}); it was ignored");
+        return false;
+    }
+
+    /// <summary>
+    /// On the host of a three-human battle, one client left: its seat goes to the computer opponent and host
+    /// migration ends everywhere; with nobody left the host plays on alone.
+    /// </summary>
+    private void perdiocliente(int clientID)
+    {
+        int seat = AsientoDe(clientID);
+        Debug.Log($"relay: seat {seat} (client {clientID}) left; the computer plays it");
+        jugadoreslista[seat].conectado = false;
+        entregar(seat);
+        jugadoresconectados = Humanos();
+        if (jugadoresconectados < 2)
+        {
+            caer("the other players left");
+            if (lobbyscript != null) _ = lobbyscript.desconectarlobby();
+            return;
+        }
+        reconectar = false;
+        if (!jugar && !Acabada) red.SendNamedMessage("RpcServer_enviarestado", RelayFrame.ToAll, "1");
     }
 }

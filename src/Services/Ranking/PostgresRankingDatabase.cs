@@ -14,9 +14,33 @@ public sealed class PostgresRankingDatabase : RankingDatabase
 
     public override DbConnection Connect() => _source.OpenConnection();
 
+    /// <summary>
+    /// Makes only what is missing: "IF NOT EXISTS" still asks for the right to create in the schema and to own the
+    /// tables, which a role kept to reading and writing rows does not have. A made schema the role cannot read and
+    /// write is refused here, with the reason, rather than at every request.
+    /// </summary>
     public override void CreateSchema()
     {
         using var c = Connect();
+        using (var check = c.CreateCommand())
+        {
+            check.CommandText = """
+                SELECT CASE WHEN to_regclass('players') IS NOT NULL AND to_regclass('wins') IS NOT NULL
+                    AND to_regclass('players_by_points') IS NOT NULL AND to_regclass('players_by_streak') IS NOT NULL
+                    AND to_regclass('wins_by_time') IS NOT NULL AND to_regclass('wins_by_player') IS NOT NULL
+                THEN has_table_privilege('players', 'SELECT') AND has_table_privilege('players', 'INSERT')
+                    AND has_table_privilege('players', 'UPDATE') AND has_table_privilege('wins', 'SELECT')
+                    AND has_table_privilege('wins', 'INSERT') END
+                """;
+            switch (check.ExecuteScalar())
+            {
+                case true:
+                    return;
+                case false:
+                    throw new InvalidOperationException(
+                        "the PostgreSQL role may not read and write the ranking tables (SELECT, INSERT, UPDATE on players; SELECT, INSERT on wins)");
+            }
+        }
         using var cmd = c.CreateCommand();
         cmd.CommandText = """
             CREATE TABLE IF NOT EXISTS players (

@@ -12,29 +12,9 @@ namespace Ravelmark.Game.Tests.App.Window;
 /// with no rival division that pays its gold back in the hub, and an online start that comes back.
 /// </summary>
 [Trait("Category", "Drawing")]
-public sealed class WindowHubTests : IDisposable
+public sealed class WindowHubTests() : ScriptedWindowFixture("hub")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ravelmark-hub-" + Guid.NewGuid().ToString("N"));
-
-    public WindowHubTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
-    }
-
-    private string Shot(string name) => Path.Combine(_folder, "shots", name + ".png");
-
-    private string Data(string name) => Path.Combine(_folder, "data-" + name);
-
-    private ProgramRun Game(string name, IEnumerable<string> script, double frameDt, params string[] args)
-    {
-        string file = Path.Combine(_folder, name + ".txt");
-        File.WriteAllLines(file, script);
-        return WindowProgram.Run(Path.Combine(AppContext.BaseDirectory, "Ravelmark.dll"),
-            new[] { "--frame-dt", frameDt.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", file, "--trace", "--data-dir", Data(name) }.Concat(args),
-            TimeSpan.FromSeconds(240));
-    }
+    private ProgramRun Game(string name, IEnumerable<string> script, double frameDt, params string[] args) => Game(name, script, frameDt, 240, args);
 
     private static SafePrefsStore Store(string data) => SafePrefsStore.FromSettings(Settings.Current, data);
 
@@ -44,10 +24,6 @@ public sealed class WindowHubTests : IDisposable
         .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("scene"))
         .Select(s => s.GetProperty("from").GetString() + ">" + s.GetProperty("to").GetString())
         .ToList();
-
-    private static Color32[] Pixels(string png) => Texture2D.LoadPng(File.ReadAllBytes(png))!.GetPixels32();
-
-    private static bool Gold(Color32 c) => c.r > 170 && c.g > 130 && c.b < 110;
 
     /// <summary>Gold pixels in the middle fifth of the screen's top quarter, where the hub's logo stands.</summary>
     private static int LogoGold(string png)

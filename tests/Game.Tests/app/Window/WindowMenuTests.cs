@@ -12,41 +12,13 @@ namespace Ravelmark.Game.Tests.App.Window;
 /// through the hub into a story battle and back.
 /// </summary>
 [Trait("Category", "Drawing")]
-public sealed class WindowMenuTests : IDisposable
+public sealed class WindowMenuTests() : ScriptedWindowFixture("menu")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ravelmark-menu-" + Guid.NewGuid().ToString("N"));
+    private ProgramRun Game(string name, IEnumerable<string> script, params string[] args) => Game(name, script, 0.1, 240, args);
 
-    public WindowMenuTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
-    }
-
-    private string Shot(string name) => Path.Combine(_folder, "shots", name + ".png");
-
-    private ProgramRun Game(string name, IEnumerable<string> script, params string[] args) => Game(name, script, 240, args);
-
-    private ProgramRun Game(string name, IEnumerable<string> script, int seconds, params string[] args)
-    {
-        string file = Path.Combine(_folder, name + ".txt");
-        File.WriteAllLines(file, script);
-        return WindowProgram.Run(Path.Combine(AppContext.BaseDirectory, "Ravelmark.dll"),
-            new[] { "--frame-dt", "0.1", "--input", file, "--trace", "--data-dir", Path.Combine(_folder, "data-" + name) }.Concat(args),
-            TimeSpan.FromSeconds(seconds));
-    }
-
-    private static List<JsonElement> Lines(ProgramRun run, string kind) => run.Stdout
-        .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-        .Where(l => l.StartsWith("{\"" + kind + "\":", StringComparison.Ordinal))
-        .Select(l => JsonDocument.Parse(l).RootElement.GetProperty(kind).Clone())
-        .ToList();
-
-    private static Color32[] Pixels(string png) => Texture2D.LoadPng(File.ReadAllBytes(png))!.GetPixels32();
+    private ProgramRun Game(string name, IEnumerable<string> script, int seconds, params string[] args) => Game(name, script, 0.1, seconds, args);
 
     private static int Count(Color32[] px, Func<Color32, bool> test) => px.Count(test);
-
-    private static bool Gold(Color32 c) => c.r > 170 && c.g > 130 && c.b < 110;
 
     [Theory]
     [InlineData(1280, 720)]

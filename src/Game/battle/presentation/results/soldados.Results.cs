@@ -109,9 +109,12 @@ public partial class soldados
         yield return StartCoroutine(salirescribirf());
     }
 
-    private void informeonline()
+    /// <summary>The win goes to the ranking: an online win that neither lost its connection nor went on against the machine.</summary>
+    public bool ganaclasificada => ganador != -1 && partidaonline && darpremio && clasificada;
+
+    internal void informeonline()
     {
-        if (ganador == -1 || !partidaonline || !darpremio) return;
+        if (!ganaclasificada) return;
         SafePrefs.SetInt("dateupdateranking", -1);
         ranking?.ganargame2(SafePrefs.GetString("dbuser", "0"));
     }

@@ -13,6 +13,12 @@ public partial class soldados
     /// <summary>False once the device lost its connection during a started online battle: a win then pays half and is not counted.</summary>
     public bool darpremio = true;
 
+    /// <summary>
+    /// False once an online battle went on against the machine while it ran (the rivals gone, a desync, a lost
+    /// connection): a win then reaches neither the ranking nor the honour points, and the streak stays as it was.
+    /// </summary>
+    public bool clasificada = true;
+
     /// <summary>The result text the presentation shows: "YOU WIN" or "YOU LOST"; null while the battle runs.</summary>
     public string textoresultado;
 
@@ -102,7 +108,7 @@ public partial class soldados
         try
         {
             resultadoguardado = BattleRecords.ApplyResult(new BattleRecords.Outcome(
-                gana, modooffline, modocustom, darpremio, contra, anadirorowin, anadirorolost));
+                gana, modooffline, modocustom, darpremio, contra, anadirorowin, anadirorolost, clasificada));
         }
         catch (Exception e)
         {
