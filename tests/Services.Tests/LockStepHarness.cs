@@ -67,10 +67,18 @@ public abstract class LockStepHarness : IAsyncLifetime
         throw new TimeoutException($"{seat.Name} did not reach tick {tick}; stderr:\n{seat.Errors}");
     }
 
-    /// <summary>Both seats have started the battle (faults set from here leave the meeting alone).</summary>
+    /// <summary>All seats have started the battle (faults set from here leave the meeting alone).</summary>
     protected static async Task Started(params HeadlessSeat[] seats)
     {
-        foreach (var s in seats) await s.Event("start");
+        try
+        {
+            foreach (var s in seats) await s.Event("start");
+        }
+        catch (TimeoutException e)
+        {
+            // The meeting is the others' as much as this seat's: say what every seat saw.
+            throw new TimeoutException(e.Message.Split('\n')[0] + "\n" + Printed(seats), e);
+        }
     }
 
     /// <summary>The hashes of the ticks all <paramref name="seats"/> reached, compared tick by tick.</summary>
