@@ -12,8 +12,8 @@ namespace Ravelmark.App;
 
 /// <summary>
 /// One seat of an online battle per process: the player's data goes into the save store and the root object, the
-/// battle scene's lobby meets the others at the services of the <c>ServicesUrl</c> setting, and the battle runs on
-/// the wall clock (scaled). Lines: signed in, seats, start, then the checkpoints, the agreed orders, fall-back,
+/// battle scene's lobby meets the others at the services of the <c>ServicesUrl</c> setting at the real pace, and the
+/// battle runs on the wall clock scaled. Lines: signed in, seats, start, then the checkpoints, the agreed orders, fall-back,
 /// migration and loss of sync as they happen, and the last line. A loss of sync ends the seat with exit 3.
 /// </summary>
 public static partial class BattleCommand
@@ -54,13 +54,18 @@ public static partial class BattleCommand
             catch (OutputException e) { lost = e; }
         });
         BattleDriver? driver = null;
-        double desyncAt = -1;
+        double desyncAt = -1, scaledFrom = -1, clockAt = 0;
         setup.BeforeFrame = () =>
         {
             if (driver == null) return;
             if (lost != null) throw lost;
-            // The game's clock follows the wall clock, scaled: lobby waits and heartbeats take their real time.
-            while (driver.Host.Clock > wall.Elapsed.TotalSeconds * options.TimeScale) Thread.Sleep(1);
+            // The game's clock follows the wall clock: at the real pace while the seat meets the others, as the
+            // services' lobbies and relay keep real time (a scaled search would give up on a busy machine), then
+            // scaled from the battle's start.
+            if (driver.Running && scaledFrom < 0) (scaledFrom, clockAt) = (wall.Elapsed.TotalSeconds, driver.Host.Clock);
+            double scale = scaledFrom < 0 ? 1 : options.TimeScale;
+            double from = scaledFrom < 0 ? 0 : scaledFrom, at = scaledFrom < 0 ? 0 : clockAt;
+            while (driver.Host.Clock - at > (wall.Elapsed.TotalSeconds - from) * scale) Thread.Sleep(1);
             watch.Frame(driver);
             seat.Frame(driver);
             if (!driver.Running && wall.Elapsed.TotalSeconds > options.MeetTimeout)

@@ -13,14 +13,36 @@ public abstract class LockStepHarness : IAsyncLifetime
     private readonly List<HeadlessSeat> _seats = new();
     private readonly Dictionary<HeadlessSeat, string> _players = new();
 
+    /// <summary>
+    /// Cases meeting at once: the seats of a battle start and meet while the machine is busiest, and a seat held up
+    /// then misses its battle's start; the cases meet a few at a time and play side by side.
+    /// </summary>
+    private static readonly SemaphoreSlim Meetings = new(2);
+
+    private bool _meeting;
+
     protected ServicesProcess Services { get; private set; } = null!;
 
-    public async Task InitializeAsync() => Services = await ServicesProcess.StartAsync();
+    public async Task InitializeAsync()
+    {
+        await Meetings.WaitAsync();
+        _meeting = true;
+        Services = await ServicesProcess.StartAsync();
+    }
 
     public async Task DisposeAsync()
     {
+        Met();
         foreach (var s in _seats) s.Dispose();
-        await Services.DisposeAsync();
+        if (Services != null) await Services.DisposeAsync();
+    }
+
+    /// <summary>The case's battle has started: the next case may meet.</summary>
+    protected void Met()
+    {
+        if (!_meeting) return;
+        _meeting = false;
+        Meetings.Release();
     }
 
     /// <summary>A headless seat of the online <paramref name="kind"/> printing every tick's hash; <paramref name="extra"/> may set its own scale and length.</summary>
@@ -68,11 +90,12 @@ public abstract class LockStepHarness : IAsyncLifetime
     }
 
     /// <summary>All seats have started the battle (faults set from here leave the meeting alone).</summary>
-    protected static async Task Started(params HeadlessSeat[] seats)
+    protected async Task Started(params HeadlessSeat[] seats)
     {
         try
         {
             foreach (var s in seats) await s.Event("start");
+            Met();
         }
         catch (TimeoutException e)
         {

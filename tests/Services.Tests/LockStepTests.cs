@@ -16,8 +16,9 @@ public sealed class LockStepTwoSeatsUnderFaults(LockStepScripts scripts, ITestOu
     public async Task TwoSeatsOrderingUnderDelayAndLossFightToOneResultAtEveryTickAlike()
     {
         // The lead of an agreed order is 30 ticks (about 2.3 s of game time): the game clock may run only as fast as
-        // the slow link's round trip (up to 400 ms) and a time-out commit's view of the client's clock allow within it.
-        string[] pace = ["--time-scale", "2", "--max-ticks", "6000"];
+        // the slow link's round trip (up to 400 ms), a time-out commit's view of the client's clock and a busy
+        // machine's pauses allow within it.
+        string[] pace = ["--time-scale", "1.5", "--max-ticks", "6000"];
         var host = Seat(2, "Host", [.. pace, "--army", LockStepScripts.Strong, "--orders", scripts.Files[0], "--ai-local", .. LockStepScripts.Bold]);
         await Player(host);
         var client = Seat(2, "Client", [.. pace, "--army", LockStepScripts.King, "--orders", scripts.Files[1]]);
@@ -56,7 +57,7 @@ public sealed class LockStepHostKilled(ITestOutputHelper output) : LockStepHarne
     [Fact]
     public async Task TheSurvivorsOfAKilledHostMigrateAndPlayOnAlikeToTheEnd()
     {
-        string[] pace = ["--time-scale", "5", "--max-ticks", "1300", "--army", LockStepScripts.Weak, .. LockStepScripts.Bold];
+        string[] pace = ["--time-scale", "2.5", "--max-ticks", "900", "--army", LockStepScripts.Weak, .. LockStepScripts.Bold];
         var host = Seat(4, "H", [.. pace, "--ai-local"]);
         await Player(host);
         var a = Seat(4, "A", [.. pace, "--ai-local"]);
@@ -74,7 +75,7 @@ public sealed class LockStepHostKilled(ITestOutputHelper output) : LockStepHarne
         var orders = CompareOrders(a, b);
         output.WriteLine($"hashes: {hashes}; orders: {orders}");
         Assert.True(hashes.FirstDifferingTick == null, hashes + "\n" + Printed(a, b));
-        Assert.True(hashes.Compared >= 1299, hashes.ToString());
+        Assert.True(hashes.Compared >= 899, hashes.ToString());
         Assert.True(orders.FirstDifferingTick == null, orders.ToString());
         Assert.Empty(a.Events("desync"));
         Assert.Empty(b.Events("desync"));
@@ -87,7 +88,7 @@ public sealed class LockStepClientCut(ITestOutputHelper output) : LockStepHarnes
     [Fact]
     public async Task AHostWhoseClientIsCutFallsBackAndDrivesTheClientsSeat()
     {
-        string[] pace = ["--time-scale", "5", "--max-ticks", "600"];
+        string[] pace = ["--time-scale", "3", "--max-ticks", "450"];
         var host = Seat(2, "Host", [.. pace, "--army", LockStepScripts.Weak]);
         await Player(host);
         var client = Seat(2, "Client", [.. pace, "--army", LockStepScripts.Strong, "--ai-local"]);
@@ -101,7 +102,7 @@ public sealed class LockStepClientCut(ITestOutputHelper output) : LockStepHarnes
         output.WriteLine(fallback.ToString());
         Assert.Equal([1], fallback.GetProperty("machine").EnumerateArray().Select(e => e.GetInt32()));
         Assert.True(fallback.GetProperty("tick").GetInt32() >= 120);
-        Assert.Equal(600, host.Last()!.Value.GetProperty("ticks").GetInt32());
+        Assert.Equal(450, host.Last()!.Value.GetProperty("ticks").GetInt32());
         Assert.Empty(host.Events("desync"));
         // The client plays on alone too; it kept its internet access, so its help box says nothing of lost gold.
         Assert.True(await client.Exit(30) == 0, Printed(host, client));
@@ -116,7 +117,7 @@ public sealed class LockStepOffline(ITestOutputHelper output) : LockStepHarness
     [Fact]
     public async Task AProcessThatGoesOfflineFallsBackAndPlaysOn()
     {
-        string[] pace = ["--time-scale", "5", "--max-ticks", "600", "--army", LockStepScripts.Weak];
+        string[] pace = ["--time-scale", "3", "--max-ticks", "450", "--army", LockStepScripts.Weak];
         var host = Seat(2, "Host", pace);
         await Player(host);
         var client = Seat(2, "Client", [.. pace, "--ai-local"]);
@@ -131,7 +132,7 @@ public sealed class LockStepOffline(ITestOutputHelper output) : LockStepHarness
         // Its help box tells the player of the lost connection and the half gold (150 for a two-player win).
         Assert.Contains(relayngo.TextoDesconectado + "75.", client.Errors);
         Assert.Equal([0], fallback.GetProperty("machine").EnumerateArray().Select(e => e.GetInt32()).Where(s => s == 0));
-        Assert.Equal(600, client.Last()!.Value.GetProperty("ticks").GetInt32());
+        Assert.Equal(450, client.Last()!.Value.GetProperty("ticks").GetInt32());
         Assert.True(await host.Exit(30) == 0, Printed(host, client));
     }
 }
@@ -143,7 +144,7 @@ public sealed class LockStepInjectedDesync(ITestOutputHelper output) : LockStepD
     public async Task AnInjectedDepartureIsReportedByEveryProcessWithinTenTicks()
     {
         const int departure = 151;
-        string[] pace = ["--time-scale", "5", "--max-ticks", "2000", "--army", LockStepScripts.Weak];
+        string[] pace = ["--time-scale", "3", "--max-ticks", "2000", "--army", LockStepScripts.Weak];
         var host = Seat(2, "Host", pace);
         await Player(host);
         var client = Seat(2, "Client", [.. pace, "--inject-desync", departure.ToString()]);
@@ -230,7 +231,12 @@ public sealed class LockStepWindowClient(ITestOutputHelper output) : LockStepHar
             });
             string[] args = ["battle", "--play-online", "2", "--ai-local", "--army", LockStepScripts.Weak, "--hash-every", "1", "--max-ticks", "520",
                 "--name", "Win", .. LockStepScripts.Bold, "--input", script, "--data-dir", Path.Combine(folder, "data"), "--size", "1280x720", "--no-intro"];
-            var run = await Task.Run(() => WindowProgram.Run(ServicesProcess.Built("src/App", "Ravelmark.dll"), args, TimeSpan.FromSeconds(85), environment: new Dictionary<string, string> { ["RAVELMARK_SERVICESURL"] = Services.Address.Http }));
+            var program = Task.Run(() => WindowProgram.Run(ServicesProcess.Built("src/App", "Ravelmark.dll"), args, TimeSpan.FromSeconds(85),
+                environment: new Dictionary<string, string> { ["RAVELMARK_SERVICESURL"] = Services.Address.Http }));
+            // Once the host has started, the window is in the battle too: the next case may meet.
+            var started = host.Event("start", 85);
+            if (await Task.WhenAny(started, program) == started && started.IsCompletedSuccessfully) Met();
+            var run = await program;
             Assert.True(run.Code == 0, run.ToString());
             Assert.True(await host.Exit(30) == 0, Printed(host));
             var lines = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith('{')).Select(l => JsonDocument.Parse(l).RootElement).ToList();

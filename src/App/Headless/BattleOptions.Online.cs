@@ -14,7 +14,7 @@ public sealed partial class BattleOptions
     public int? Points { get; set; }
     public int? Streak { get; set; }
 
-    /// <summary>Game seconds per wall-clock second of an online seat (one value for every process of a test).</summary>
+    /// <summary>Game seconds per wall-clock second of an online seat's battle, from its start (one value for every process of a test); the meeting keeps the real pace.</summary>
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Wall-clock seconds an online seat waits for its battle to start before it gives up (exit 2).</summary>

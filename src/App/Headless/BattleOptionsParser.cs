@@ -47,7 +47,7 @@ public sealed class BattleOptionsParser
         t => CommandLineRules.TryWhole(t, 0, 9999, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(0, 9999), null);
     private readonly Option<int?> _streak = CommandLineRules.Value<int?>("--streak", "S", "Win streak, written into the save store (online)",
         t => CommandLineRules.TryWhole(t, 0, 1_000_000, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(0, 1_000_000), null);
-    private readonly Option<float> _timeScale = CommandLineRules.Number("--time-scale", "S", "Game seconds per wall-clock second (online)", 0.1f, 100f, 1f);
+    private readonly Option<float> _timeScale = CommandLineRules.Number("--time-scale", "S", "Game seconds per wall-clock second of the battle (online; the meeting keeps the real pace)", 0.1f, 100f, 1f);
     private readonly Option<bool> _aiLocal = CommandLineRules.Flag("--ai-local", "The computer plays this seat, its orders agreed like a player's (online)");
     private readonly Option<int?> _injectDesync = CommandLineRules.Value<int?>("--inject-desync", "TICK", "Tests only: at this tick this seat alone departs from the others' state (online)",
         t => CommandLineRules.TryWhole(t, 1, int.MaxValue, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(1, int.MaxValue), null);
