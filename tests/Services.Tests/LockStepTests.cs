@@ -98,7 +98,8 @@ public sealed class LockStepClientCut(ITestOutputHelper output) : LockStepHarnes
         await Link(client, cut: true);
 
         Assert.True(await host.Exit(60) == 0, Printed(host, client));
-        var fallback = Assert.Single(host.Events("fallback"));
+        Assert.True(host.Events("fallback").Count == 1, Printed(host, client));
+        var fallback = host.Events("fallback")[0];
         output.WriteLine(fallback.ToString());
         Assert.Equal([1], fallback.GetProperty("machine").EnumerateArray().Select(e => e.GetInt32()));
         Assert.True(fallback.GetProperty("tick").GetInt32() >= 120);
@@ -247,9 +248,10 @@ public sealed class LockStepWindowClient(ITestOutputHelper output) : LockStepHar
             var hashes = LockStepCompare.Hashes([("host", host.Hashes()), ("window", window)]);
             var orders = LockStepCompare.Orders([("host", host.Orders()), ("window", windowOrders)], window.Keys.DefaultIfEmpty(0).Max());
             output.WriteLine($"hashes: {hashes}; orders: {orders}; screenshot {shot}");
-            Assert.True(hashes.FirstDifferingTick == null, hashes.ToString());
-            Assert.True(hashes.Compared >= 500, hashes.ToString());
-            Assert.True(orders.FirstDifferingTick == null, orders.ToString());
+            string seen = $"{hashes}; {orders}\nwindow: {string.Join("\n", run.Stderr.Split('\n').Where(l => l.Contains("relay") || l.Contains("order") || l.Contains("lobby")).Take(60))}\n{Printed(host)}";
+            Assert.True(hashes.FirstDifferingTick == null, seen);
+            Assert.True(hashes.Compared >= 500, seen);
+            Assert.True(orders.FirstDifferingTick == null, seen);
             Assert.Empty(host.Events("desync"));
             Assert.DoesNotContain("\"event\":\"desync\"", run.Stdout);
 
