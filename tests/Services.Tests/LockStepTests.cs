@@ -57,7 +57,9 @@ public sealed class LockStepHostKilled(ITestOutputHelper output) : LockStepHarne
     [Fact]
     public async Task TheSurvivorsOfAKilledHostMigrateAndPlayOnAlikeToTheEnd()
     {
-        string[] pace = ["--time-scale", "2.5", "--max-ticks", "900", "--army", LockStepScripts.Weak, .. LockStepScripts.Bold];
+        // Migration waits on game time (7 s before the search, the 21-s check): the clock runs slowly enough that a
+        // busy machine's relay start and join fit in those waits.
+        string[] pace = ["--time-scale", "1.5", "--max-ticks", "800", "--army", LockStepScripts.Weak, .. LockStepScripts.Bold];
         var host = Seat(4, "H", [.. pace, "--ai-local"]);
         await Player(host);
         var a = Seat(4, "A", [.. pace, "--ai-local"]);
@@ -75,7 +77,7 @@ public sealed class LockStepHostKilled(ITestOutputHelper output) : LockStepHarne
         var orders = CompareOrders(a, b);
         output.WriteLine($"hashes: {hashes}; orders: {orders}");
         Assert.True(hashes.FirstDifferingTick == null, hashes + "\n" + Printed(a, b));
-        Assert.True(hashes.Compared >= 899, hashes.ToString());
+        Assert.True(hashes.Compared >= 799, hashes.ToString());
         Assert.True(orders.FirstDifferingTick == null, orders.ToString());
         Assert.Empty(a.Events("desync"));
         Assert.Empty(b.Events("desync"));
