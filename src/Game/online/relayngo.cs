@@ -145,6 +145,7 @@ public partial class relayngo : Component
         red.RegisterNamedMessageHandler("RpcServer_CustomMessage", RpcServer_CustomMessage);
         red.RegisterNamedMessageHandler("RpcServer_enviarestado", RpcServer_enviarestado);
         red.RegisterNamedMessageHandler("RpcServer_estadocorrecto", RpcServer_estadocorrecto);
+        registrarorden();
     }
 
     private bool Empezada => lobbyscript != null && lobbyscript.partidaempezada;

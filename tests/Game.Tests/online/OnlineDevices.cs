@@ -10,7 +10,9 @@ namespace Ravelmark.Game.Tests.Online;
 
 /// <summary>
 /// Several game devices in one test, each on its own headless host and save store, meeting through one in-memory
-/// double whose clock is the devices' shared virtual clock. Frames of all devices run in turn.
+/// double whose clock is the devices' shared virtual clock. Each device runs frames of its own length (all of
+/// <see cref="Dt"/> unless given) and may start with its game clock ahead by an offset; frames due at the same moment
+/// run in turn, in the order the devices were added.
 /// </summary>
 public sealed class OnlineDevices : IDisposable
 {
@@ -26,8 +28,14 @@ public sealed class OnlineDevices : IDisposable
     public double Now => _now;
 
     /// <summary>One device with its host, store, session and the battle scene's components once open.</summary>
-    public sealed class Device(HeadlessHost host, SafePrefsStore store, IOnlineServices session)
+    public sealed class Device(HeadlessHost host, SafePrefsStore store, IOnlineServices session, float frame)
     {
+        /// <summary>Seconds of each of this device's frames.</summary>
+        public float Frame { get; } = frame;
+
+        /// <summary>When (on the shared clock) this device's next frame runs.</summary>
+        public double Due { get; set; }
+
         public HeadlessHost Host { get; } = host;
         public SafePrefsStore Store { get; } = store;
         public IOnlineServices Session { get; } = session;
@@ -43,20 +51,30 @@ public sealed class OnlineDevices : IDisposable
         }
     }
 
-    /// <summary>A device that opens the battle scene for battle kind <paramref name="kind"/> (room code and creator as the selection screen hands them).</summary>
-    public Device Add(int kind, string name = "", int points = 0, int streak = 0, int code = -1, bool creator = false, Func<IOnlineServices, IOnlineServices>? wrap = null)
+    /// <summary>
+    /// A device that opens the battle scene for battle kind <paramref name="kind"/> (room code and creator as the
+    /// selection screen hands them), with frames of <paramref name="frame"/> seconds and its game clock
+    /// <paramref name="offset"/> seconds ahead of a device made at the same moment; <paramref name="army"/> is the
+    /// player's saved army (the built-in one when null).
+    /// </summary>
+    public Device Add(int kind, string name = "", int points = 0, int streak = 0, int code = -1, bool creator = false, Func<IOnlineServices, IOnlineServices>? wrap = null,
+        float frame = Dt, double offset = 0, string? army = null)
     {
+        if (!(frame > 0f)) throw new ArgumentOutOfRangeException(nameof(frame), $"frames of {frame} s");
         var host = new HeadlessHost(Settings.FromValues(new Dictionary<string, string> { ["FixedDeltaTime"] = "0.0255555" }));
+        // The clock runs ahead before the scene exists, so no component sees those frames.
+        for (double left = offset; left > 1e-9; left -= 0.25) host.Step((float)Math.Min(0.25, left));
         var store = new SafePrefsStore(Path.Combine(_folder, All.Count.ToString()), "online-tests-key");
         var session = World.Session();
         if (wrap != null) session = wrap(session);
-        var d = new Device(host, store, session);
+        var d = new Device(host, store, session, frame) { Due = _now };
         d.In(() =>
         {
             OnlineServices.Use(host.Context, session);
             SafePrefs.SetString("nombreusuario", name);
             SafePrefs.SetInt("fraccion", points);
             SafePrefs.SetInt("vic", streak);
+            if (army != null) SafePrefs.SetString("soldados", army);
             var root = new GameObject("tienda").AddComponent<tienda>();
             root.tipo_batalla = kind;
             root.codigo = code;
@@ -78,16 +96,21 @@ public sealed class OnlineDevices : IDisposable
         return d;
     }
 
-    /// <summary>One frame of every device, then the clock moves on.</summary>
+    /// <summary>The frames due next: every device whose frame is due now runs it, then the clock moves on to the next one due.</summary>
     public void Step()
     {
+        if (All.Count > 0) _now = Math.Max(_now, All.Min(d => d.Due));
         foreach (var d in All.ToList())
+        {
+            if (d.Due > _now) continue;
             d.In(() =>
             {
-                d.Host.Step(Dt);
+                d.Host.Step(d.Frame);
                 return 0;
             });
-        _now += Dt;
+            d.Due += d.Frame;
+        }
+        _now = All.Count > 0 ? All.Min(d => d.Due) : _now + Dt;
     }
 
     /// <summary>Frames until <paramref name="done"/> holds, at most <paramref name="seconds"/> of virtual time.</summary>

@@ -270,7 +270,13 @@ public class ComputerOpponentTests
     {
         var f = new Field(offline: false).Draws(90);
         f.Camera.enviarordenonline = null;
-        f.Camera.network = new Ravelmark.Game.Online.relayngo { soldadossript = f.Battle };
+        using var host = new Ravelmark.Engine.HeadlessHost();
+        var network = new Ravelmark.Engine.GameObject("NetworkManager").AddComponent<Ravelmark.Game.Online.relayngo>();
+        (network.soldadossript, network.soyserver) = (f.Battle, true);
+        f.Camera.network = network;
+        // The host's computer drives seat 1, so the host may order its soldiers.
+        f.Battle.playero = f.Camera;
+        (f.Camera.enemigos[0], f.Camera.cantenemigos) = (1, 1);
         f.Battle.movimientos = Enumerable.Range(0, soldados.total_movs).Select(_ => new soldados.tipo_mover()).ToArray();
         f.Battle.tiempobucle = 400;
         f.Add(0, 0, 0, 100, 100, king: true);
@@ -278,12 +284,10 @@ public class ComputerOpponentTests
         int shooter = f.Add(15, 1, 3, 300.7f, 300);
         f.Pass();
 
-        var queued = f.Battle.movimientos.Where(m => m.activo).ToList();
-        var order = Assert.Single(queued);
-        // Agreed on a later tick than the host's own; the points travel as whole numbers.
-        Assert.Equal(400f + Ravelmark.Game.Online.relayngo.tiemposuma, order.tiempo);
-        Assert.Equal((shooter, new Vec3(300, 0, 270), 3f), (order.tocado, order.touch, order.touch2.x));
-        Assert.True(order.division);
+        // Nothing runs before the devices agree on it: the order waits in the agreement, its points as whole numbers.
+        Assert.DoesNotContain(f.Battle.movimientos, m => m.activo);
+        Assert.Equal($"300*0*270*{shooter}*3*0*0*True*1*0", Assert.Single(network.movimientoslista));
+        Assert.Equal($"300*0*270*{shooter}*3*0*0*400*True*1*0", network.movimientoslistamen[network.movimientoslista[0]]);
     }
 
     [Fact]

@@ -12,8 +12,8 @@ public partial class soldados
     public Vec3 posultmuerto;
 
     /// <summary>
-    /// Ids of the dead in the order they died, for the frame step's count; sized to the soldier table at the
-    /// first death so that no death allocates.
+    /// Ids of the dead in the order they died, for the frame step's count; sized to the soldier table as the battle
+    /// starts so that no death allocates.
     /// </summary>
     internal int[] muertesorden;
 

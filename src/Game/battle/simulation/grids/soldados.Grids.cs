@@ -239,7 +239,7 @@ public partial class soldados
     }
 
     // Takes the entry at a filled slot out of a cell inside the grid: the packed entries above it move down one
-    // slot in one block copy. The moved entries' slot tables are brought up to date later, all at once, when
+    // slot. The moved entries' slot tables are brought up to date later, all at once, when
     // someone reads them (see RefreshSlotTables): the grid itself never reads another soldier's table.
     private void RemoveAt(soldadovar[] cell, int cx, int cz, int slot)
     {
@@ -249,7 +249,9 @@ public partial class soldados
         int last = (int)(info >> CeldaTotal);
         if (last > slot)
         {
-            Array.Copy(cell, slot + 1, cell, slot, last - slot);
+            // A plain loop rather than a block copy: the runs are short, and a block copy of references pays a
+            // call into the runtime and a card-table pass that cost more than the few stores themselves.
+            for (int k = slot; k < last; k++) cell[k] = cell[k + 1];
             _desplazadas[index >> 6] |= 1UL << index;
         }
         cell[last] = null;

@@ -25,6 +25,8 @@ public partial class soldados
         Vec3 P = V.posiciones;
         int c = F.colision;
         int c2 = F.colision2;
+        int jugador = F.player;
+        int divpropia = F.division;
         int a = aceleracion(F.tipo);
         int reach = alcance(F.tipo);
         bool dragon = F.tipo == CombatRules.Dragon;
@@ -50,6 +52,8 @@ public partial class soldados
 
         libre = true;
         cercameta = false;
+        // The heading's squared length for the angle tests, renewed where a slot swap turns the heading.
+        float hh = Vec3.Dot(h, h);
         bool apretado = cercania;
 
         int cx = Num.Trunc(P.x / 800f);
@@ -79,7 +83,9 @@ public partial class soldados
 
                 bool obstaculo = id < -1;
                 if (obstaculo && id >= canted) continue; // a building entry; the battle enters none into the grid
-                bool enemigo = !obstaculo && E.fijo.player != F.player;
+                // The entry's shared record, read once: nothing in this scan replaces it.
+                soldadofijo EF = E.fijo;
+                bool enemigo = !obstaculo && EF.player != jugador;
                 soldado T = obstaculo ? null : soldiers[id];
 
                 Vec3 u = E.posiciones - P;
@@ -88,19 +94,19 @@ public partial class soldados
                 float g;
                 if (obstaculo)
                 {
-                    g = lu - E.fijo.colision2;
-                    if (E.fijo.tipo == 3 && !V.combate) reglaroca(S, V, E, c);
+                    g = lu - EF.colision2;
+                    if (EF.tipo == 3 && !V.combate) reglaroca(S, V, E, c);
                 }
                 else
                 {
-                    r = Num.Round(lu) + 1;
-                    g = enemigo ? r - reach : r - (float)(c2 + E.fijo.colision2) * 0.5f;
+                    r = Num.RoundPlusOne(lu);
+                    g = enemigo ? r - reach : r - (float)(c2 + EF.colision2) * 0.5f;
                 }
 
                 // A dragon tramples through the soldiers it overlaps; only obstacles turn it.
                 if (dragon && !obstaculo && g < 0f) continue;
 
-                bool delante = angulodelante(h, u, 90);
+                bool delante = angulodelante(h, hh, u, 90);
                 bool bloqueador = false;
 
                 if (delante)
@@ -120,7 +126,7 @@ public partial class soldados
                     {
                         if (g < 0f && V.carga && E.vivo)
                         {
-                            int rt = E.fijo.tipo;
+                            int rt = EF.tipo;
                             if (rt == 4 || rt > 6)
                             {
                                 V.carga = false;
@@ -144,7 +150,7 @@ public partial class soldados
                                 S.fvel = Math.Max(0, S.fvel - perdida);
                             }
                         }
-                        if ((angulodelante(h, u, 45) || S.fvelreal <= F.speed) && !V.carga && E.vivo)
+                        if (!V.carga && E.vivo && (S.fvelreal <= F.speed || angulodelante(h, hh, u, 45)))
                         {
                             if (!V.combate || S.soldrival == null || r < (float)distt(P, S.soldrival.variable.posiciones))
                             {
@@ -174,7 +180,8 @@ public partial class soldados
                             int perdida = E.carga ? 3 * a : E.tiempos >= 1 ? 4 * a : 5 * a;
                             S.fvelreal = Math.Max(0, S.fvelreal - perdida);
                         }
-                        if (E.fijo.division == F.division && E.vivo && S.recolocar && !S.llegaralfin && !T.llegaralfin
+                        // The soldier's own flags first: they are at hand, the comrade's record may not be.
+                        if (S.recolocar && !S.llegaralfin && EF.division == divpropia && E.vivo && !T.llegaralfin
                             && distt(P, V.destinos2) > 2 * c)
                         {
                             int dmeta = distt(P, V.destinos2);
@@ -186,12 +193,13 @@ public partial class soldados
                                 cambiarpuesto(S, T, puntodestino, puntomedio);
                                 P = V.posiciones;
                                 h = (V.destinos2 - P).normalized;
+                                hh = Vec3.Dot(h, h);
                                 D = V.destinos2;
                             }
                         }
                         if (V.tipomov != 4 && !V.carga
                             && (E.parado || E.luchando || E.tipomov == 4 || (E.combate && E.tiempos == 0))
-                            && (E.fijo.division == F.division || !CombatRules.IsShooter(E.fijo.tipo))
+                            && (EF.division == divpropia || !CombatRules.IsShooter(EF.tipo))
                             && !E.carga && (E.luchando || alineacion(h, E) > 0f))
                         {
                             bloqueador = true;
@@ -201,7 +209,7 @@ public partial class soldados
                                 if (g < izqMedida)
                                 {
                                     izqMedida = g;
-                                    izqC2 = E.fijo.colision2;
+                                    izqC2 = EF.colision2;
                                     izqPos = E.posiciones;
                                 }
                             }
@@ -211,7 +219,7 @@ public partial class soldados
                                 if (g < derMedida)
                                 {
                                     derMedida = g;
-                                    derC2 = E.fijo.colision2;
+                                    derC2 = EF.colision2;
                                     derPos = E.posiciones;
                                 }
                             }
@@ -594,10 +602,13 @@ public partial class soldados
     /// scaled to degrees. Only cosines near the bound pay for the root and the arc cosine: elsewhere the squared
     /// comparison, with a margin far above rounding, gives the same answer.
     /// </summary>
-    internal static bool angulodelante(Vec3 h, Vec3 u, int grados)
+    internal static bool angulodelante(Vec3 h, Vec3 u, int grados) => angulodelante(h, Vec3.Dot(h, h), u, grados);
+
+    /// <summary>The angle test with the heading's squared length <paramref name="hh"/> worked out by the caller.</summary>
+    private static bool angulodelante(Vec3 h, float hh, Vec3 u, int grados)
     {
         float hu = Vec3.Dot(h, u);
-        float qq = Vec3.Dot(h, h) * Vec3.Dot(u, u);
+        float qq = hh * Vec3.Dot(u, u);
         if (qq > 1e-20f)
         {
             float hu2 = hu * hu;

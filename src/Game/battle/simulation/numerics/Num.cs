@@ -31,6 +31,14 @@ public static class Num
     /// <summary>Rounding half to even of the 32-bit value widened to 64 bits, as an integer.</summary>
     public static int Round(float v) => Trunc(Math.Round((double)v, MidpointRounding.ToEven));
 
+    /// <summary>
+    /// <c>Round(v) + 1</c> as a float, worked out in 32 bits without the trip through 64 bits: for every float the
+    /// same bits as the whole-number path (outside the int range, NaN included, both give the float of
+    /// int.MinValue + 1).
+    /// </summary>
+    public static float RoundPlusOne(float v) =>
+        v < 2147483648f && v >= -2147483648f ? MathF.Round(v, MidpointRounding.ToEven) + 1f : -2147483648f;
+
     /// <summary>Rounding half to even, kept as a float (where a rounded value is stored as a float).</summary>
     public static float RoundF(float v) => (float)Math.Round((double)v, MidpointRounding.ToEven);
 

@@ -110,6 +110,8 @@ public partial class soldados
         soldiers = new soldado[playersize];
         ReserveCellLists(CellReserve(playersize));
         crearejercito();
+        // The death record is made now rather than at the first death, so that no tick of the battle allocates.
+        if (muertesorden == null || muertesorden.Length < playersize) muertesorden = new int[playersize];
         fasesinicio.SoldierAnchors(this);
 
         BuildingsFromScene();

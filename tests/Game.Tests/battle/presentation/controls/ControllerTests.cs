@@ -118,8 +118,16 @@ public class ControllerTests
         // Each division keeps its place in the group around the target.
         Assert.Equal(30f, f.Orders[1].Touch.x - f.Orders[0].Touch.x, 1);
         var queued = f.Battle.movimientos.Where(m => m.activo).Select(m => (int)m.tiempo).OrderBy(x => x).ToArray();
-        int margin = jugar ? 0 : Ravelmark.Game.Online.relayngo.tiemposuma;
-        Assert.Equal(new[] { t + margin, t + 5 + margin, t + 10 + margin }, queued);
+        if (jugar)
+        {
+            Assert.Equal(new[] { t, t + 5, t + 10 }, queued);
+            return;
+        }
+        // Online the orders wait for the devices' agreement, each sent with its own tick.
+        Assert.Empty(queued);
+        var red = (Ravelmark.Game.Online.relayngo)f.Controller.network;
+        var sent = red.movimientoslista.Select(k => Ravelmark.Game.Online.OrdenTexto.TryLeer(red.movimientoslistamen[k], out var o, out _) ? o.Tick : -1);
+        Assert.Equal(new[] { t, t + 5, t + 10 }, sent.Order());
     }
 
     [Fact]

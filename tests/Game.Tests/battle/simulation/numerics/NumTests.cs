@@ -23,6 +23,47 @@ public class NumTests
     public void RoundingIsHalfToEven(float v, int expected) => Assert.Equal(expected, Num.Round(v));
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    [InlineData(-2.5f)]
+    [InlineData(8388607.5f)]
+    [InlineData(16777215f)]
+    [InlineData(16777216f)]
+    [InlineData(16777218f)]
+    [InlineData(33554430f)]
+    [InlineData(2147483520f)]
+    [InlineData(2147483648f)]
+    [InlineData(-2147483648f)]
+    [InlineData(-2147483904f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void RoundPlusOneInThirtyTwoBitsGivesTheBitsOfTheWholeNumberPath(float v) =>
+        Assert.Equal(BitConverter.SingleToInt32Bits(Num.Round(v) + 1), BitConverter.SingleToInt32Bits(Num.RoundPlusOne(v)));
+
+    [Fact]
+    public void RoundPlusOneMatchesTheWholeNumberPathOverASweepOfLengths()
+    {
+        // A stride through every length a battle can meet, up to the int range and past it, and every float around
+        // the halves of the first whole numbers, where the rounding turns.
+        for (int bits = 0; bits < BitConverter.SingleToInt32Bits(3e9f); bits += 997) Check(BitConverter.Int32BitsToSingle(bits));
+        for (int n = 0; n < 64; n++)
+        {
+            int half = BitConverter.SingleToInt32Bits(n + 0.5f);
+            for (int bits = half - 64; bits <= half + 64; bits++) Check(BitConverter.Int32BitsToSingle(bits));
+        }
+
+        static void Check(float v)
+        {
+            int expected = BitConverter.SingleToInt32Bits(Num.Round(v) + 1);
+            int actual = BitConverter.SingleToInt32Bits(Num.RoundPlusOne(v));
+            if (expected != actual) Assert.Fail($"RoundPlusOne({v:R}) = {Num.RoundPlusOne(v):R}, expected {Num.Round(v) + 1}");
+        }
+    }
+
+    [Theory]
     [InlineData(7, 3, 1)]
     [InlineData(-1, 3, 2)]
     [InlineData(-3, 3, 0)]
