@@ -12,8 +12,9 @@ namespace Ravelmark.App;
 
 /// <summary>
 /// One seat of an online battle per process: the player's data goes into the save store and the root object, the
-/// battle scene's lobby meets the others at the services of the <c>ServicesUrl</c> setting, and the battle runs on
-/// the wall clock (scaled). Lines: signed in, seats, start, then the checkpoints and the last line.
+/// battle scene's lobby meets the others at the services of the <c>ServicesUrl</c> setting at the real pace, and the
+/// battle runs on the wall clock scaled. Lines: signed in, seats, start, then the checkpoints, the agreed orders, fall-back,
+/// migration and loss of sync as they happen, and the last line. A loss of sync ends the seat with exit 3.
 /// </summary>
 public static partial class BattleCommand
 {
@@ -36,25 +37,59 @@ public static partial class BattleCommand
         }
     }
 
-    private static int PlayOnline(BattleOptions options, string army, TextWriter output, TextWriter errors)
+    private static int PlayOnline(BattleOptions options, string army, IReadOnlyList<ScriptedOrder> orders, TextWriter output, TextWriter errors)
     {
         if (!WriteOnlineProfile(options, army, errors)) return ExitCodes.BadInput;
+        // The script's orders are the player's: they reach the battle through the order agreement, not the driver.
         var setup = options.ToSetup(army, Array.Empty<ScriptedOrder>());
         setup.MaxStartFrames = int.MaxValue;
         var wall = Stopwatch.StartNew();
         var watch = new OnlineWatch(output);
+        OutputException? lost = null;
+        var seat = new OnlineSeat(options, orders, line =>
+        {
+            // Lines come from the network's handlers too, which must not be thrown out of: the next frame stops.
+            if (lost != null) return;
+            try { Write(output, line); }
+            catch (OutputException e) { lost = e; }
+        });
         BattleDriver? driver = null;
+        double desyncAt = -1, scaledFrom = -1, clockAt = 0;
         setup.BeforeFrame = () =>
         {
             if (driver == null) return;
-            // The game's clock follows the wall clock, scaled: lobby waits and heartbeats take their real time.
-            while (driver.Host.Clock > wall.Elapsed.TotalSeconds * options.TimeScale) Thread.Sleep(1);
+            if (lost != null) throw lost;
+            // The game's clock follows the wall clock: at the real pace while the seat meets the others, as the
+            // services' lobbies and relay keep real time (a scaled search would give up on a busy machine), then
+            // scaled from the battle's start.
+            if (driver.Running && scaledFrom < 0) (scaledFrom, clockAt) = (wall.Elapsed.TotalSeconds, driver.Host.Clock);
+            double scale = scaledFrom < 0 ? 1 : options.TimeScale;
+            double from = scaledFrom < 0 ? 0 : scaledFrom, at = scaledFrom < 0 ? 0 : clockAt;
+            while (driver.Host.Clock - at > (wall.Elapsed.TotalSeconds - from) * scale) Thread.Sleep(1);
             watch.Frame(driver);
+            seat.Frame(driver);
             if (!driver.Running && wall.Elapsed.TotalSeconds > options.MeetTimeout)
                 throw new BattleStartException($"no battle started within {options.MeetTimeout.ToString(CultureInfo.InvariantCulture)} s");
+            if (seat.DesyncTick != null && driver.Battle != null)
+            {
+                // A loss of sync ends the headless seat, a moment later: the host's word of it must still leave for
+                // the other devices.
+                if (desyncAt < 0) desyncAt = wall.Elapsed.TotalSeconds;
+                else if (wall.Elapsed.TotalSeconds - desyncAt >= DesyncLinger) driver.MaxTicks = Math.Min(driver.MaxTicks, driver.Battle.tiempobucle);
+            }
         };
-        return Play(setup, options, output, errors, run => driver = run);
+        int code = Play(setup, options, output, errors, run => driver = run);
+        if (lost != null) throw lost;
+        if (code == ExitCodes.Done && seat.DesyncTick is int tick)
+        {
+            errors.WriteLine($"battle: the devices parted at tick {tick.ToString(CultureInfo.InvariantCulture)}: this seat's battle is not the others'");
+            return ExitCodes.Desync;
+        }
+        return code;
     }
+
+    /// <summary>Wall-clock seconds a headless seat plays on after a loss of sync before it ends.</summary>
+    private const double DesyncLinger = 0.5;
 
     /// <summary>Prints the online seat's lines as the battle reaches them.</summary>
     private sealed class OnlineWatch(TextWriter output)

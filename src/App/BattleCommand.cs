@@ -13,8 +13,8 @@ namespace Ravelmark.App;
 /// The headless battle command: runs one battle on a virtual clock as fast as the CPU allows and prints JSON lines
 /// (checkpoints, then the result) on standard output; log lines go to standard error. Exit codes: see
 /// <see cref="ExitCodes"/> (0 after the result or the tick limit, 1 when a fault stopped the simulation, 2 when the
-/// command line, the data folder or the battle's set-up is refused, 6 when the result was not saved, 7 when an
-/// output stream could not be written).
+/// command line, the data folder or the battle's set-up is refused, 3 when an online seat lost sync with the others,
+/// 6 when the result was not saved, 7 when an output stream could not be written).
 /// </summary>
 public static partial class BattleCommand
 {
@@ -80,7 +80,7 @@ public static partial class BattleCommand
         string army0 = options.SeatZeroArmy(errors);
         // A story or custom battle is the player's own: its stage and rewards go into the data folder's store.
         if (options.Offline) return PlayOffline(options, orders, output, errors);
-        if (options.PlayOnline != null) return PlayOnline(options, army0, output, errors);
+        if (options.PlayOnline != null) return PlayOnline(options, army0, orders, output, errors);
         string scratch = Path.Combine(Path.GetTempPath(), "ravelmark-headless-" + Guid.NewGuid().ToString("N"));
         try
         {

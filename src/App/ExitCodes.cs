@@ -15,6 +15,9 @@ public static class ExitCodes
     /// <summary>The screenshot could not be written.</summary>
     public const int ScreenshotNotWritten = 3;
 
+    /// <summary>A headless online seat's battle parted from the other devices' (it takes no screenshots).</summary>
+    public const int Desync = 3;
+
     /// <summary>No display could be opened for the window.</summary>
     public const int NoDisplay = 4;
 

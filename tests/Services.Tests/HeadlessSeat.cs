@@ -50,6 +50,8 @@ public sealed class HeadlessSeat : IDisposable
         {
             foreach (var (at, line) in _lines)
             {
+                // Checkpoint lines (one a tick in a lock-step case) are skipped unread.
+                if (!line.StartsWith("{\"event\"", StringComparison.Ordinal)) continue;
                 var json = JsonDocument.Parse(line).RootElement;
                 if (json.TryGetProperty("event", out var e) && e.GetString() == name) return (at, json.Clone());
             }
@@ -74,6 +76,30 @@ public sealed class HeadlessSeat : IDisposable
         _process.WaitForExit();
         return _process.ExitCode;
     }
+
+    /// <summary>Every line of the event, in the order printed.</summary>
+    public IReadOnlyList<JsonElement> Events(string name) => Lines
+        .Where(l => l.StartsWith("{\"event\"", StringComparison.Ordinal))
+        .Select(l => JsonDocument.Parse(l).RootElement)
+        .Where(j => j.GetProperty("event").GetString() == name)
+        .ToList();
+
+    /// <summary>Every line of the event with when it arrived, in the order printed.</summary>
+    public IReadOnlyList<(DateTime At, JsonElement Json)> EventsAt(string name) => _lines
+        .Where(l => l.Line.StartsWith("{\"event\"", StringComparison.Ordinal))
+        .Select(l => (l.At, JsonDocument.Parse(l.Line).RootElement))
+        .Where(e => e.Item2.GetProperty("event").GetString() == name)
+        .ToList();
+
+    /// <summary>When the last line arrived (the end of the battle for a process that has exited).</summary>
+    public DateTime LastLineAt => _lines.Select(l => l.At).DefaultIfEmpty(DateTime.MaxValue).Max();
+
+    /// <summary>The agreed orders this process queued: (tick, key) in the order printed.</summary>
+    public IReadOnlyList<(int Tick, string Key)> Orders() =>
+        Events("order").Select(j => (j.GetProperty("tick").GetInt32(), j.GetProperty("key").GetString()!)).ToList();
+
+    /// <summary>The last line (the result), or null when the process printed none.</summary>
+    public JsonElement? Last() => Lines.Select(l => JsonDocument.Parse(l).RootElement).LastOrDefault(j => j.TryGetProperty("ticks", out _)) is { ValueKind: JsonValueKind.Object } j ? j : null;
 
     /// <summary>The checkpoint hashes by tick.</summary>
     public IReadOnlyDictionary<int, string> Hashes() => Lines.Select(l => JsonDocument.Parse(l).RootElement)

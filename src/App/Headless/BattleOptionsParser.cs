@@ -47,7 +47,10 @@ public sealed class BattleOptionsParser
         t => CommandLineRules.TryWhole(t, 0, 9999, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(0, 9999), null);
     private readonly Option<int?> _streak = CommandLineRules.Value<int?>("--streak", "S", "Win streak, written into the save store (online)",
         t => CommandLineRules.TryWhole(t, 0, 1_000_000, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(0, 1_000_000), null);
-    private readonly Option<float> _timeScale = CommandLineRules.Number("--time-scale", "S", "Game seconds per wall-clock second (online)", 0.1f, 100f, 1f);
+    private readonly Option<float> _timeScale = CommandLineRules.Number("--time-scale", "S", "Game seconds per wall-clock second of the battle (online; the meeting keeps the real pace)", 0.1f, 100f, 1f);
+    private readonly Option<bool> _aiLocal = CommandLineRules.Flag("--ai-local", "The computer plays this seat, its orders agreed like a player's (online)");
+    private readonly Option<int?> _injectDesync = CommandLineRules.Value<int?>("--inject-desync", "TICK", "Tests only: at this tick this seat alone departs from the others' state (online)",
+        t => CommandLineRules.TryWhole(t, 1, int.MaxValue, out int v) ? new CommandLineRules.Box<int?>(v) : null, CommandLineRules.WholeRange(1, int.MaxValue), null);
     private readonly Option<float> _meetTimeout = CommandLineRules.Number("--meet-timeout", "SEC", "Wall-clock seconds to wait for the battle to start (online)", 1f, 3600f, BattleOptions.DefaultMeetTimeout);
 
     /// <summary>The command: "battle", with --headless when it runs without a window.</summary>
@@ -65,7 +68,7 @@ public sealed class BattleOptionsParser
                  {
                      _army, _rival, _army3, _army4, _seats, _online, _localSeat, _rivalFactor, _map, _orders, _maxTicks,
                      _hashEvery, _frameDt, _dataDir, _story, _custom, _faction, _ai, _presentationDraws, _seed, _recordOrders,
-                     _hashParts, _playOnline, _room, _creator, _name, _points, _streak, _timeScale, _meetTimeout,
+                     _hashParts, _playOnline, _room, _creator, _name, _points, _streak, _timeScale, _meetTimeout, _aiLocal, _injectDesync,
                  })
             Command.Options.Add(o);
     }
@@ -114,6 +117,8 @@ public sealed class BattleOptionsParser
             Streak = result.GetValue(_streak),
             TimeScale = result.GetValue(_timeScale),
             MeetTimeout = result.GetValue(_meetTimeout),
+            AiLocal = result.GetValue(_aiLocal),
+            InjectDesync = result.GetValue(_injectDesync),
         };
         if (Given(result, _seats) && o.Seats >= 3) o.Online = true;
         error = o.Check(name => Command.Options.FirstOrDefault(x => x.Name == name) is { } x && Given(result, x));

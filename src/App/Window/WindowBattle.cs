@@ -18,7 +18,8 @@ namespace Ravelmark.App.Window;
 /// sets up the battle as the selection screens' hand-over would (given armies, a story stage or a custom rival),
 /// opens on the intro film (or, with --no-intro, hands it over at once), follows the battle and shows the results
 /// until the player leaves by the exit button. With --hash-every
-/// it prints the same checkpoint lines as the headless command; with --max-ticks it stops there.
+/// it prints the same checkpoint lines as the headless command; with --max-ticks it stops there. An online seat
+/// (--play-online) prints the online seat's event lines too, and plays on after a loss of sync.
 /// </summary>
 public static class WindowBattle
 {
@@ -110,6 +111,7 @@ public static class WindowBattle
         private readonly TextWriter _out;
         private readonly SpectatorView _view;
         private BattleDriver? _run;
+        private OnlineSeat? _seat;
         private int _afterEnd = -1;
         private bool _printed;
 
@@ -135,7 +137,13 @@ public static class WindowBattle
             string army = _b.Kind == -1 || _b.PlayOnline != null ? _b.SeatZeroArmy(Console.Error) : ArmyString.DefaultArmy;
             // An online seat in the window: the player's data goes into the save store the lobby publishes from.
             if (_b.PlayOnline != null) BattleCommand.WriteOnlineProfile(_b, army, Console.Error);
-            var setup = _b.ToSetup(army, _orders);
+            // An online seat's script and computer play as the player does, through the order agreement.
+            var setup = _b.ToSetup(army, _b.PlayOnline != null ? Array.Empty<ScriptedOrder>() : _orders);
+            if (_b.PlayOnline != null) _seat = new OnlineSeat(_b, _orders, line =>
+            {
+                _out.WriteLine(line);
+                _out.Flush();
+            });
             if (Recording != null) setup.OrderRecorder = Recording.Record;
             setup.Phases = () => new VisualSetupPhases(new BattleDrawingPhases());
             setup.Intro = !_o.NoIntro;
@@ -171,6 +179,8 @@ public static class WindowBattle
             var run = _run!;
             run.Advance();
             if (run.Battle == null) return;
+            // A loss of sync is the agreement's to handle here: the window falls back and plays on.
+            _seat?.Frame(run);
             // Over the field while the battle loads; from the hand-over the player's camera, unless a view was asked for.
             // The intro and the results place the camera themselves.
             var b = run.Battle;

@@ -25,7 +25,6 @@ public sealed class BattleDriver : IDisposable
     private int _nextOrder;
     private bool _wasStarted;
     private int _lastCheckpoint = -1;
-    private bool _machine;
     private bool _stopAtResult;
 
     private BattleDriver(BattleSetup setup, HeadlessHost? host)
@@ -287,7 +286,6 @@ public sealed class BattleDriver : IDisposable
             }
             if (!Controller.anadirmaquina(seat)) throw new BattleStartException($"machine seat {seat}: the computer already commands {Controller.cantenemigos} seats");
         }
-        _machine = Controller.cantenemigos > 0;
     }
 
     private void Step()
@@ -310,8 +308,10 @@ public sealed class BattleDriver : IDisposable
     /// <summary>The battle's per-frame routines that run without presentation (the end-of-battle test joins here).</summary>
     private void PerFrame()
     {
-        // The controller's computer passes come first in the frame, before the deaths are counted.
-        if (_machine) Controller.ordenadorpaso(Time.time);
+        // The controller's computer passes come first in the frame, before the deaths are counted. From the hand-over
+        // its own gate says whether a pass is due: seats reach the computer later too (an online fall-back, a
+        // dropped player, the local seat left to it).
+        if (Running) Controller.ordenadorpaso(Time.time);
         Battle.contarmuertes();
         // Drawing and sound draw from the presentation generator at their own pace; the simulation has its own.
         for (int i = 0; i < _setup.PresentationDraws; i++) Ravelmark.Engine.Random.Range(0, 1000);

@@ -50,6 +50,8 @@ public sealed class NetworkManager : IDisposable
         {
             bool wasOpen = done.Task.IsCompleted;
             done.TrySetResult(false);
+            // A link the relay never welcomed is told too: the caller only learns that it failed.
+            if (!wasOpen) Debug.LogWarning("network: the relay link did not open: " + reason);
             if (!wasOpen || !ReferenceEquals(_link, link)) return;
             Debug.LogWarning("network: " + reason);
             int me = link.ClientId;

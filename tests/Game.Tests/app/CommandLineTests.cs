@@ -38,6 +38,9 @@ public class CommandLineTests
     [InlineData(2, "--custom \" 1\": expected a whole number from 0 to 14", "--headless", "--custom", "1, 1,1,1,1,1")]
     [InlineData(2, "--ai \"4\": expected a whole number from 0 to 3", "--headless", "--ai", "4")]
     [InlineData(2, "--map \"4\": expected a whole number from -1 to 3", "--headless", "--map", "4")]
+    [InlineData(2, "--ai-local belongs to an online seat: it needs --play-online", "--headless", "--ai-local")]
+    [InlineData(2, "--inject-desync belongs to an online seat: it needs --play-online", "--headless", "--inject-desync", "5")]
+    [InlineData(2, "--inject-desync \"0\": expected a whole number of at least 1", "--headless", "--play-online", "2", "--inject-desync", "0")]
     [InlineData(2, "the battle command runs only with --headless", "--max-ticks", "1")]
     public void HeadlessCommandLinesGiveTheirExitCodeAndMessage(int code, string fragment, params string[] args)
     {

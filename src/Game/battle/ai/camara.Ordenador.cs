@@ -51,23 +51,33 @@ public partial class camara
     }
 
     /// <summary>
-    /// The gate of the per-frame step: once the battle runs, on a device that plays the machine or hosts an online
-    /// battle with machine seats, one pass each time the game clock passes the last pass by <see cref="tiemposumaord"/>.
+    /// The gate of the per-frame step: once the battle runs, on a device that plays the machine, hosts an online
+    /// battle with machine seats or leaves its own seat to the computer (<see cref="maquinalocal"/>), one pass each
+    /// time the game clock passes the last pass by <see cref="tiemposumaord"/>.
     /// Returns whether a pass ran.
     /// </summary>
     public bool ordenadorpaso(float reloj)
     {
         if (!start || !moverya) return false;
-        if (!jugar && !(soyserver && cantenemigos > 0)) return false;
-        if (cantenemigos <= 0) return false;
+        // Machine seats are served where the machine plays: a device alone, or the online host.
+        int maquinas = jugar || (soyserver && cantenemigos > 0) ? cantenemigos : 0;
+        bool local = maquinalocal && Array.IndexOf(enemigos, SeatLocal, 0, maquinas) < 0;
+        int turnos = maquinas + (local ? 1 : 0);
+        if (turnos <= 0) return false;
         if (!(reloj > inicipart + tiemposumaord)) return false;
         inicipart = reloj;
         contenemigos++;
-        if (contenemigos > cantenemigos - 1) contenemigos = 0;
-        playerenemigo = enemigos[contenemigos];
+        if (contenemigos > turnos - 1) contenemigos = 0;
+        playerenemigo = contenemigos < maquinas ? enemigos[contenemigos] : SeatLocal;
         ordenador();
         return true;
     }
+
+    /// <summary>
+    /// The computer plays this device's own seat too, taking its turn after the machine seats: on any device, online
+    /// through the order agreement like the player's orders, and on after a fall-back (a test seat).
+    /// </summary>
+    public bool maquinalocal;
 
     /// <summary>One pass for the seat <see cref="playerenemigo"/>.</summary>
     public void ordenador()

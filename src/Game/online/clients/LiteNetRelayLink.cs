@@ -14,13 +14,23 @@ internal sealed class LiteNetRelayLink : RelayLinkEvents, IRelayLink
 
     public LiteNetRelayLink(RelayTicket ticket)
     {
-        _net = new NetManager(_listener) { DisconnectTimeout = 3000, AutoRecycle = true, UpdateTime = 1 };
+        var gate = new ConnectGate();
+        _net = new NetManager(_listener, gate) { DisconnectTimeout = 3000, AutoRecycle = true, UpdateTime = 1 };
         _listener.NetworkReceiveEvent += (_, reader, _, _) => OnFrame(RelayFrame.Decode(reader.GetRemainingBytes()));
         _listener.PeerDisconnectedEvent += (_, info) => Close(ClientId < 0 ? $"the relay refused the link ({info.Reason})" : $"the relay link closed ({info.Reason})");
         _net.Start();
         var data = new NetDataWriter();
         data.Put(RelayFrame.ConnectData(ticket.JoinCode, ticket.Token));
-        _server = _net.Connect(ticket.Host, ticket.Port, data);
+        // Nothing the relay answers may be handled before the transport has registered the peer it answers.
+        gate.Hold();
+        try
+        {
+            _server = _net.Connect(ticket.Host, ticket.Port, data);
+        }
+        finally
+        {
+            gate.Release();
+        }
         if (_server == null) Close("the relay could not be reached");
     }
 

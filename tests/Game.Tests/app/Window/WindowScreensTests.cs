@@ -36,11 +36,13 @@ public sealed class WindowScreensTests : IDisposable
             "until salirbueno 400",
             "click ui salirbueno",
         });
-        // Large frame steps and a small window keep the software rasteriser's work to a couple of minutes.
+        // Large frame steps and a small window keep the software rasteriser's work to a couple of minutes. The story's
+        // rival army and the computer's choices come from the presentation generator, which is clock-seeded unless
+        // given a seed: unseeded, about one battle in six of this stage is lost by the machine-played seat.
         var run = WindowProgram.Run(Path.Combine(AppContext.BaseDirectory, "Ravelmark.dll"), new[]
         {
             "battle", "--story", "0", "--ai", "0", "--frame-dt", "0.25", "--size", "320x180",
-            "--input", file, "--trace", "--data-dir", Path.Combine(_folder, "data"),
+            "--seed", "7", "--input", file, "--trace", "--data-dir", Path.Combine(_folder, "data"),
         }, TimeSpan.FromSeconds(420));
         Assert.True(run.Code == 0, run.ToString());
 
