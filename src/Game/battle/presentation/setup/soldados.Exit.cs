@@ -58,7 +58,7 @@ public partial class soldados
         LiberarHandles();
         soldiers = null;
         posiciones = null;
-        posiciones2 = null;
+        ReleaseFineGrid();
     }
 
     private static void LimpiarDivision(tipo_division d)
@@ -152,7 +152,7 @@ public partial class soldados
         if (empezada) empezada = false;
         divisioneslista = null;
         posiciones = null;
-        posiciones2 = null;
+        ReleaseFineGrid();
         limpiarsalir();
         soldiers = null;
     }

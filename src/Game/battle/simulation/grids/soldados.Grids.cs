@@ -117,9 +117,19 @@ public partial class soldados
         posiciones2 = new int[FineCells][][];
         for (int i = 0; i < FineCells; i++) posiciones2[i] = new int[FineCells][];
         _celdainfo = new ulong[FineCells * FineCells];
+        _registro = Array.Empty<soldadovar>();
+        _registroobstaculos = Array.Empty<soldadovar>();
         _desplazadas = new ulong[(FineCells * FineCells + 63) / 64];
         movimientos = new tipo_mover[total_movs];
         for (int i = 0; i < total_movs; i++) movimientos[i] = new tipo_mover();
+    }
+
+    /// <summary>Drops the fine grid and the records its ids stood for, so that a battle left behind is not kept alive.</summary>
+    public void ReleaseFineGrid()
+    {
+        posiciones2 = null;
+        _registro = Array.Empty<soldadovar>();
+        _registroobstaculos = Array.Empty<soldadovar>();
     }
 
     /// <summary>
