@@ -78,7 +78,7 @@ public static partial class BattleCommand
                 else if (wall.Elapsed.TotalSeconds - desyncAt >= DesyncLinger) driver.MaxTicks = Math.Min(driver.MaxTicks, driver.Battle.tiempobucle);
             }
         };
-        int code = Play(setup, options, output, errors, run => driver = run);
+        int code = Play(setup, options, output, errors, run => driver = run, AwaitWinReport);
         if (lost != null) throw lost;
         if (code == ExitCodes.Done && seat.DesyncTick is int tick)
         {
@@ -86,6 +86,22 @@ public static partial class BattleCommand
             return ExitCodes.Desync;
         }
         return code;
+    }
+
+    /// <summary>
+    /// A won battle's report to the ranking service goes out as the result is reached; the seat ends only once the
+    /// service has answered (or the request has timed out), pumping the main thread where the report continues.
+    /// </summary>
+    private static void AwaitWinReport(BattleDriver run)
+    {
+        var report = Ravelmark.Engine.GameObject.Find("NetworkManager")?.GetComponent<relay>()?.envio;
+        if (report == null) return;
+        var wall = Stopwatch.StartNew();
+        while (!report.IsCompleted && wall.Elapsed < RankingClient.Timeout + TimeSpan.FromSeconds(2))
+        {
+            run.Host.Context.MainThread.Pump();
+            Thread.Sleep(2);
+        }
     }
 
     /// <summary>Wall-clock seconds a headless seat plays on after a loss of sync before it ends.</summary>

@@ -96,7 +96,7 @@ public static partial class BattleCommand
     /// <summary>Key of the throw-away store of one headless run; nothing it protects outlives the run.</summary>
     private const string ScratchKey = "headless-scratch";
 
-    private static int Play(BattleSetup setup, BattleOptions options, TextWriter output, TextWriter errors, Action<BattleDriver>? started = null)
+    private static int Play(BattleSetup setup, BattleOptions options, TextWriter output, TextWriter errors, Action<BattleDriver>? started = null, Action<BattleDriver>? finished = null)
     {
         var wall = Stopwatch.StartNew();
         OrderRecording? recording = null;
@@ -148,6 +148,7 @@ public static partial class BattleCommand
             {
                 battle.Run();
                 if (lost != null) throw lost;
+                finished?.Invoke(battle);
                 bool unsaved = options.Offline && battle.Battle.resultadohecho && !battle.Battle.resultadoguardado;
                 Write(output, LastLine(battle, wall.Elapsed.TotalSeconds, options.Offline, unsaved));
                 if (battle.Faulted)

@@ -13,11 +13,23 @@ public sealed class HeadlessSeat : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ravelmark-seat-" + Guid.NewGuid().ToString("N"));
     private readonly TaskCompletionSource _exited = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public HeadlessSeat(string servicesUrl, int kind, string name, params string[] extra)
+    public HeadlessSeat(string servicesUrl, int kind, string name, params string[] extra) : this(servicesUrl, null, kind, name, extra)
+    {
+    }
+
+    /// <param name="ranking">The ranking service and the seat's player id there (saved as the hub would save it); null for none.</param>
+    public HeadlessSeat(string servicesUrl, (string Url, string Player)? ranking, int kind, string name, params string[] extra)
     {
         Directory.CreateDirectory(_folder);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["RAVELMARK_SERVICESURL"] = servicesUrl;
+        if (ranking is var (url, player))
+        {
+            info.Environment["RAVELMARK_RANKINGBASEURL"] = url;
+            var store = Ravelmark.Game.Data.SafePrefsStore.FromSettings(Ravelmark.Engine.Settings.Current, _folder);
+            store.SetString("dbuser", player);
+            store.Save();
+        }
         var args = new List<string> { ServicesProcess.Built("src/App", "Ravelmark.dll"), "battle", "--headless", "--play-online", kind.ToString(), "--name", name, "--data-dir", _folder };
         // A test's seats share one time scale; a case may give its own scale or length instead of these.
         foreach (var (option, value) in new[] { ("--time-scale", "4"), ("--max-ticks", "600"), ("--hash-every", "100") })

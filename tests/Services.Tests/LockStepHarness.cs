@@ -46,9 +46,12 @@ public abstract class LockStepHarness : IAsyncLifetime
     }
 
     /// <summary>A headless seat of the online <paramref name="kind"/> printing every tick's hash; <paramref name="extra"/> may set its own scale and length.</summary>
-    protected HeadlessSeat Seat(int kind, string name, params string[] extra)
+    protected HeadlessSeat Seat(int kind, string name, params string[] extra) => Seat(null, kind, name, extra);
+
+    /// <summary>A seat registered with the ranking service under <paramref name="ranking"/>'s player id.</summary>
+    protected HeadlessSeat Seat((string Url, string Player)? ranking, int kind, string name, params string[] extra)
     {
-        var s = new HeadlessSeat(Services.Address.Http, kind, name, ["--hash-every", "1", .. extra]);
+        var s = new HeadlessSeat(Services.Address.Http, ranking, kind, name, ["--hash-every", "1", .. extra]);
         _seats.Add(s);
         return s;
     }

@@ -40,6 +40,8 @@ public sealed class ServicesProcess : IBackend
         // The ranking beside them on a free port with a database of this run's own.
         string db = Path.Combine(Path.GetTempPath(), "ravelmark-services-" + Guid.NewGuid().ToString("N") + ".db");
         info.Environment["RAVELMARK_RANKINGBASEURL"] = "http://127.0.0.1:0";
+        // The game's seats ask with the code of their settings: the service is given the same.
+        info.Environment["RAVELMARK_RANKINGACCESSCODE"] = Ravelmark.Engine.Settings.Current.Get("RankingAccessCode", "");
         foreach (var a in new[] { Program, "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--faults", "--ranking-db", db }.Concat(extra)) info.ArgumentList.Add(a);
         var process = Process.Start(info)!;
         var first = process.StandardOutput.ReadLineAsync();
@@ -52,7 +54,24 @@ public sealed class ServicesProcess : IBackend
         var s = new ServicesProcess(process, address) { _db = db };
         process.ErrorDataReceived += (_, e) => { lock (s._errors) s._errors.AppendLine(e.Data); };
         process.BeginErrorReadLine();
+        _ = s.ReadOutput();
         return s;
+    }
+
+    private readonly TaskCompletionSource<string> _ranking = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>The ranking service's address, from the line the services print once it listens.</summary>
+    public Task<string> RankingUrl => _ranking.Task.WaitAsync(TimeSpan.FromSeconds(30));
+
+    // The lines after the first: the ranking's address among them; read to the end so the pipe never fills.
+    private async Task ReadOutput()
+    {
+        while (await _process.StandardOutput.ReadLineAsync() is { } line)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"ranking: listening on (http://127\.0\.0\.1:\d+)");
+            if (m.Success) _ranking.TrySetResult(m.Groups[1].Value);
+        }
+        _ranking.TrySetException(new InvalidOperationException("the services ended without a ranking address"));
     }
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();

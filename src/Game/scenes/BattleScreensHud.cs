@@ -287,11 +287,12 @@ public static class BattleScreensHud
         b.estacuadro = Cuadro(top);
 
 
-        var online = Panel(top, "onlinebattle", "LAST HOUR RANKING", 520f * e, 260f * e, e);
-        b.onlinebattletexto = UiFactory.CreateText("rankingtexto", (RectTransform)online.transform, "", (int)(20 * e), UiFactory.TextColor, TextAnchor.MiddleCenter);
-        Place(b.onlinebattletexto.gameObject, 0.5f, 0.5f, 0f, 0f, 480f * e, 60f * e);
-        Place(Boton((RectTransform)online.transform, "cerrarranking", "Close", b.closeonline, e), 0.5f, 0f, 0f, 35f * e, 140f * e, 44f * e);
+        // The hub's last-hour panel, scaled from the hub's 1080-line layout to this screen.
+        var (online, template, summary) = HubRankingPanels.LastHourPanel(top, b.closeonline);
+        online.transform.localScale = new Vector3(e * 720f / 1080f, e * 720f / 1080f, 1f);
+        b.onlinebattletexto = summary;
         b.onlinebattle = online;
+        if (b.ranking != null) b.ranking.listadoranking = template;
 
         var dialogo = Panel(top, "dialogo", "", 500f * e, 520f * e, e);
         var drt = (RectTransform)dialogo.transform;

@@ -93,16 +93,27 @@ internal static class HubRankingPanels
 
     private static void HourPanel(database db, RectTransform screen)
     {
-        var p = Panel("onlinebattle", screen, Centro, 1580f, 800f).rectTransform;
-        db.onlinebattle = p.gameObject;
+        var (panel, template, _) = LastHourPanel(screen, db.closeonline);
+        db.onlinebattle = panel;
+        db.listadoranking = template;
+    }
+
+    /// <summary>
+    /// The last-hour panel "onlinebattle" (hidden): its title, close button, the list the rows go into, the summary
+    /// line and the row template; the hub and the battle's results build the same one.
+    /// </summary>
+    internal static (GameObject Panel, GameObject Template, Text Summary) LastHourPanel(RectTransform parent, Action close)
+    {
+        var p = Panel("onlinebattle", parent, Centro, 1580f, 800f).rectTransform;
         Label("titulo_hora", p, "ONLINE WINS IN THE LAST HOUR", 40, Gold, TextAnchor.MiddleCenter, Arriba, 1400f, 60f, 0f, -22f);
-        Button("closeonline", p, "CLOSE", db.closeonline, ArribaDerecha, 150f, 60f, -24f, -22f, 26);
+        Button("closeonline", p, "CLOSE", close, ArribaDerecha, 150f, 60f, -24f, -22f, 26);
         var tabla = Box("tabla", p, Centro, 1500f, 700f, 0f, -30f);
         var contenido = Box("contenido", tabla, Centro, 1500f, 700f);
         Box("listado", contenido, ArribaIzquierda, 1485f, 500f, 12f, -40f);
-        Label("Text", contenido, "", 28, Ink, TextAnchor.MiddleCenter, Abajo, 1400f, 60f, 0f, 40f);
-        db.listadoranking = HourRowTemplate(contenido);
+        var summary = Label("Text", contenido, "", 28, Ink, TextAnchor.MiddleCenter, Abajo, 1400f, 60f, 0f, 40f);
+        var template = HourRowTemplate(contenido);
         p.gameObject.SetActive(false);
+        return (p.gameObject, template, summary);
     }
 
     /// <summary>The row template of the last-hour list (kept outside the list, whose rows are destroyed on every load).</summary>

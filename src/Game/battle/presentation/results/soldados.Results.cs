@@ -60,7 +60,12 @@ public partial class soldados
 
     partial void salirescribir()
     {
-        if (!pantallas) return;
+        if (!pantallas)
+        {
+            // Without screens there is no results sequence, but a won online battle is still the ranking's.
+            informeonline();
+            return;
+        }
         Trace.Write("screen", Json("results"));
         StartCoroutine(resultados());
     }
@@ -116,7 +121,7 @@ public partial class soldados
     {
         if (!ganaclasificada) return;
         SafePrefs.SetInt("dateupdateranking", -1);
-        ranking?.ganargame2(SafePrefs.GetString("dbuser", "0"));
+        (ranking ?? GameObject.Find("NetworkManager")?.GetComponent<relay>())?.ganargame2(SafePrefs.GetString("dbuser", "0"));
     }
 
     /// <summary>Deselects the local seat's selected divisions one at a time, as the deselect button does.</summary>
