@@ -29,14 +29,7 @@ public partial class LobbyHelloWorld
                 Debug.LogWarning("lobby: the lost host's join code is unknown; no lobby for a new host can be found by it");
                 return;
             }
-            relayn.joincode = null;
-            if (currentLobby != null)
-            {
-                relayn.desconectar();
-                await Salirse();
-            }
-            await relayn.empezarhost();
-            if (string.IsNullOrEmpty(relayn.joincode)) return;
+            if (!await HostNuevo()) return;
             if (relayn.jugar)
             {
                 // The device gave up while the relay started: nobody is to join it.

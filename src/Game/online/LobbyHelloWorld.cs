@@ -214,8 +214,8 @@ public partial class LobbyHelloWorld : Component
 
     private static string Txt(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Leaves any lobby, starts a relay host, creates the lobby named by its join code and waits for the players.</summary>
-    public async Task creargame()
+    /// <summary>Leaves any lobby and starts a relay host; false when the host did not start.</summary>
+    private async Task<bool> HostNuevo()
     {
         relayn.joincode = null;
         if (currentLobby != null)
@@ -224,8 +224,14 @@ public partial class LobbyHelloWorld : Component
             await Salirse();
         }
         await relayn.empezarhost();
+        return !string.IsNullOrEmpty(relayn.joincode);
+    }
+
+    /// <summary>Leaves any lobby, starts a relay host, creates the lobby named by its join code and waits for the players.</summary>
+    public async Task creargame()
+    {
         // A failed relay host has already left and scheduled the next search: nothing more starts here.
-        if (string.IsNullOrEmpty(relayn.joincode)) return;
+        if (!await HostNuevo()) return;
         int faccion = Ravelmark.Engine.Random.Range(1, 8);
         int variante = Ravelmark.Engine.Random.Range(0, 2);
         int mapa = Ravelmark.Engine.Random.Range(0, 4);
