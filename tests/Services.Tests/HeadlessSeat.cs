@@ -26,9 +26,7 @@ public sealed class HeadlessSeat : IDisposable
         if (ranking is var (url, player))
         {
             info.Environment["RAVELMARK_RANKINGBASEURL"] = url;
-            var store = Ravelmark.Game.Data.SafePrefsStore.FromSettings(Ravelmark.Engine.Settings.Current, _folder);
-            store.SetString("dbuser", player);
-            store.Save();
+            SaveRankingPlayer(_folder, player);
         }
         var args = new List<string> { ServicesProcess.Built("src/App", "Ravelmark.dll"), "battle", "--headless", "--play-online", kind.ToString(), "--name", name, "--data-dir", _folder };
         // A test's seats share one time scale; a case may give its own scale or length instead of these.
@@ -42,6 +40,14 @@ public sealed class HeadlessSeat : IDisposable
         _process.Start();
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
+    }
+
+    /// <summary>Saves the ranking's player id into the store of a game's data folder, as the hub saves it at registration.</summary>
+    public static void SaveRankingPlayer(string dataFolder, string player)
+    {
+        var store = Ravelmark.Game.Data.SafePrefsStore.FromSettings(Ravelmark.Engine.Settings.Current, dataFolder);
+        store.SetString("dbuser", player);
+        store.Save();
     }
 
     public string Name => _process.StartInfo.ArgumentList[6];

@@ -56,6 +56,28 @@ public abstract class LockStepHarness : IAsyncLifetime
         return s;
     }
 
+    /// <summary>
+    /// Runs a window seat (the built game with <paramref name="args"/>) beside the headless seat <paramref name="rival"/>
+    /// makes, which is made once the window has started: the next case may meet once the rival's battle has started.
+    /// A window that does not end in time is reported with what the rival printed.
+    /// </summary>
+    protected async Task<Ravelmark.TestSupport.ProgramRun> WindowSeat(string[] args, IReadOnlyDictionary<string, string> environment, double seconds, Func<HeadlessSeat> rival)
+    {
+        var program = Task.Run(() => Ravelmark.TestSupport.WindowProgram.Run(ServicesProcess.Built("src/App", "Ravelmark.dll"), args, TimeSpan.FromSeconds(seconds),
+            environment: new Dictionary<string, string>(environment) { ["RAVELMARK_SERVICESURL"] = Services.Address.Http }));
+        var seat = rival();
+        var started = seat.Event("start", seconds);
+        if (await Task.WhenAny(started, program) == started && started.IsCompletedSuccessfully) Met();
+        try
+        {
+            return await program;
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(e.Message + "\n" + Printed(seat), e);
+        }
+    }
+
     /// <summary>The seat's player id, once it has signed in (the services' faults go by player).</summary>
     protected async Task<string> Player(HeadlessSeat seat)
     {

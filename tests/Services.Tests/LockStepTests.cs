@@ -234,12 +234,8 @@ public sealed class LockStepWindowClient(ITestOutputHelper output) : LockStepHar
             });
             string[] args = ["battle", "--play-online", "2", "--ai-local", "--army", LockStepScripts.Weak, "--hash-every", "1", "--max-ticks", "520",
                 "--name", "Win", .. LockStepScripts.Bold, "--input", script, "--data-dir", Path.Combine(folder, "data"), "--size", "1280x720", "--no-intro"];
-            var program = Task.Run(() => WindowProgram.Run(ServicesProcess.Built("src/App", "Ravelmark.dll"), args, TimeSpan.FromSeconds(85),
-                environment: new Dictionary<string, string> { ["RAVELMARK_SERVICESURL"] = Services.Address.Http }));
             // Once the host has started, the window is in the battle too: the next case may meet.
-            var started = host.Event("start", 85);
-            if (await Task.WhenAny(started, program) == started && started.IsCompletedSuccessfully) Met();
-            var run = await program;
+            var run = await WindowSeat(args, new Dictionary<string, string>(), 85, () => host);
             Assert.True(run.Code == 0, run.ToString());
             Assert.True(await host.Exit(30) == 0, Printed(host));
             var lines = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith('{')).Select(l => JsonDocument.Parse(l).RootElement).ToList();

@@ -94,9 +94,7 @@ public sealed class OnlineWinInTheWindow(Xunit.Abstractions.ITestOutputHelper ou
             // The window plays at the real pace: its rival too.
             string[] pace = ["--time-scale", "1", "--max-ticks", "6000"];
             string data = Path.Combine(folder, "data");
-            var store = Ravelmark.Game.Data.SafePrefsStore.FromSettings(Settings.Current, data);
-            store.SetString("dbuser", windowRank.Player);
-            store.Save();
+            HeadlessSeat.SaveRankingPlayer(data, windowRank.Player);
             string shot = Environment.GetEnvironmentVariable("RAVELMARK_WINREPORT_SHOT") is { Length: > 0 } keep ? keep : Path.Combine(folder, "hour.png");
             string script = Path.Combine(folder, "script.txt");
             File.WriteAllLines(script, new[]
@@ -115,14 +113,9 @@ public sealed class OnlineWinInTheWindow(Xunit.Abstractions.ITestOutputHelper ou
             // The window makes a private room and so hosts the battle; the rival joins the room after it.
             string[] args = ["battle", "--play-online", "2", "--room", "51515151", "--creator", "--ai-local", "--army", LockStepScripts.Strong, "--name", "Winner",
                 .. LockStepScripts.Bold, "--input", script, "--data-dir", data, "--size", "960x540", "--no-intro"];
-            var program = Task.Run(() => Ravelmark.TestSupport.WindowProgram.Run(ServicesProcess.Built("src/App", "Ravelmark.dll"), args, TimeSpan.FromSeconds(240),
-                environment: new Dictionary<string, string> { ["RAVELMARK_SERVICESURL"] = Services.Address.Http, ["RAVELMARK_RANKINGBASEURL"] = _url }));
-            var host = Seat(hostRank, 2, "Rival", [.. pace, "--room", "51515151", "--army", LockStepScripts.King]);
-            var started = host.Event("start", 90);
-            if (await Task.WhenAny(started, program) == started && started.IsCompletedSuccessfully) Met();
-            Ravelmark.TestSupport.ProgramRun run;
-            try { run = await program; }
-            catch (TimeoutException e) { throw new TimeoutException(e.Message + "\n" + Printed(host), e); }
+            HeadlessSeat host = null!;
+            var run = await WindowSeat(args, new Dictionary<string, string> { ["RAVELMARK_RANKINGBASEURL"] = _url }, 240,
+                () => host = Seat(hostRank, 2, "Rival", [.. pace, "--room", "51515151", "--army", LockStepScripts.King]));
             output.WriteLine("screenshot " + shot);
             Assert.True(run.Code == 0, run + "\n" + Printed(host));
             Assert.True(await host.Exit(30) == 0, Printed(host));

@@ -142,7 +142,6 @@ public partial class relayngo : Component
         red.OnClientDisconnectCallback -= clientedescon;
         red.OnClientConnectedCallback += clientecon;
         red.OnClientDisconnectCallback += clientedescon;
-        red.RegisterNamedMessageHandler("RpcServer_CustomMessage", RpcServer_CustomMessage);
         red.RegisterNamedMessageHandler("RpcServer_enviarestado", RpcServer_enviarestado);
         red.RegisterNamedMessageHandler("RpcServer_estadocorrecto", RpcServer_estadocorrecto);
         registrarorden();
