@@ -78,7 +78,7 @@ public static partial class BattleCommand
                 else if (wall.Elapsed.TotalSeconds - desyncAt >= DesyncLinger) driver.MaxTicks = Math.Min(driver.MaxTicks, driver.Battle.tiempobucle);
             }
         };
-        int code = Play(setup, options, output, errors, run => driver = run, AwaitWinReport);
+        int code = Play(setup, options, output, errors, run => driver = run, AfterResult);
         if (lost != null) throw lost;
         if (code == ExitCodes.Done && seat.DesyncTick is int tick)
         {
@@ -89,15 +89,24 @@ public static partial class BattleCommand
     }
 
     /// <summary>
-    /// A won battle's report to the ranking service goes out as the result is reached; the seat ends only once the
-    /// service has answered (or the request has timed out), pumping the main thread where the report continues.
+    /// Wall-clock seconds a seat that reached its result keeps its link before it ends: a rival a moment behind
+    /// reaches the same result first, rather than seeing this seat leave (which would end its battle at once as a win
+    /// against the machine, unranked).
     /// </summary>
-    private static void AwaitWinReport(BattleDriver run)
+    private const double ResultLinger = 3;
+
+    /// <summary>
+    /// After the battle: a decided battle's seat stays <see cref="ResultLinger"/> seconds, and a won battle's report to
+    /// the ranking service (sent as the result is reached) is awaited until the service answers or the request times
+    /// out, pumping the main thread where the report continues.
+    /// </summary>
+    private static void AfterResult(BattleDriver run)
     {
         var report = Ravelmark.Engine.GameObject.Find("NetworkManager")?.GetComponent<relay>()?.envio;
-        if (report == null) return;
+        bool linger = run.Decided;
         var wall = Stopwatch.StartNew();
-        while (!report.IsCompleted && wall.Elapsed < RankingClient.Timeout + TimeSpan.FromSeconds(2))
+        while ((report is { IsCompleted: false } && wall.Elapsed < RankingClient.Timeout + TimeSpan.FromSeconds(2))
+               || (linger && wall.Elapsed.TotalSeconds < ResultLinger))
         {
             run.Host.Context.MainThread.Pump();
             Thread.Sleep(2);
