@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ravelmark.Game.Battle.Simulation;
 
 /// <summary>
@@ -33,7 +35,15 @@ public static class PaceRules
         return Pace.Stride;
     }
 
+    /// <summary>
+    /// Whether <see cref="TargetPace"/> reads its rival distance with these inputs; when false any value gives the
+    /// same pace, so a caller may skip reading the rival.
+    /// </summary>
+    public static bool NeedsRivalDistance(bool carga, bool fincarga, bool departurePending, int contadort, bool combate, bool recolocar) =>
+        !carga && !fincarga && !departurePending && contadort <= 0 && combate && !recolocar;
+
     /// <summary>Speed multiplier of a pace (0 for <see cref="Pace.Keep"/>: unchanged).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Velocidad(Pace pace) => pace switch
     {
         Pace.Walk => 1,
@@ -44,6 +54,7 @@ public static class PaceRules
     };
 
     /// <summary>Speed in units per step that a pace heads for, from the troop speed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Fvel(Pace pace, int speed) => pace switch
     {
         Pace.Walk => speed,

@@ -1,4 +1,5 @@
 #nullable disable
+using System.Runtime.CompilerServices;
 using Ravelmark.Game.Battle.Simulation;
 namespace Ravelmark.Game.Battle;
 
@@ -22,6 +23,31 @@ public partial class soldados
 
     /// <summary>Truncated 32-bit length of a − b.</summary>
     internal static int distt(Vec3 a, Vec3 b) => Num.Trunc((a - b).magnitude);
+
+    /// <summary>|a − b| in 32 bits, summed as <see cref="Vec3.magnitude"/> sums it; always inlined, even where the profile thinks the path cold.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float distancia(Vec3 a, Vec3 b) => MathF.Sqrt(distancia2(a, b));
+
+    /// <summary>|a − b|² in 32 bits, summed as <see cref="Vec3.sqrMagnitude"/> sums it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float distancia2(Vec3 a, Vec3 b)
+    {
+        float x = a.x - b.x, y = a.y - b.y, z = a.z - b.z;
+        float s = x * x + y * y;
+        s += z * z;
+        return s;
+    }
+
+    /// <summary>(a − b).normalized, worked out the same way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vec3 direccion(Vec3 a, Vec3 b)
+    {
+        float x = a.x - b.x, y = a.y - b.y, z = a.z - b.z;
+        float s = x * x + y * y;
+        s += z * z;
+        float m = MathF.Sqrt(s);
+        return m > 1e-05f ? new Vec3(x / m, y / m, z / m) : default;
+    }
 
     /// <summary>
     /// A soldier's lag behind its division: its distance to its slot at the destination minus the centre's
@@ -65,88 +91,34 @@ public partial class soldados
         }
 
         int c = F.colision;
-        int reach = alcance(F.tipo);
         Vec3 D = V.destinos2;
+        // The heading to the goal, shared by the look-ahead; worked out again only where the goal moves.
+        Vec3 h = direccion(D, P);
         bool cercania = false;
         bool cargadelante = false;
 
-        if (!V.carga && !S.llegaralfin && !S.recolocar) cargadelante = mirardelante(S, V, F, P, D);
+        if (!V.carga && !S.llegaralfin && !S.recolocar) cargadelante = mirardelante(S, V, F, P, h);
 
         bool cargaempieza = false;
         if (F.tipo == 4 && !V.carga && !S.fincarga && V.tipomov != 4 && !S.recolocar && V.combate
             && S.soldrival != null && S.soldrival.variable.vivo)
         {
-            float dr = (S.soldrival.variable.posiciones - P).magnitude;
-            if (PaceRules.ChargeStarts(cargadelante, dr, F.speed, S.fvelreal))
-            {
-                cargaempieza = true;
-                V.carga = true;
-                S.fincarga = true;
-                Vec3 u = (V.destinos2 - P).normalized;
-                Vec3 fin = P + (u * 15000f) * 2f;
-                fin.x = MathF.Max(MathF.Min(fin.x, medida - dcomb), 2 * dcomb);
-                fin.z = MathF.Max(MathF.Min(fin.z, medida - dcomb), 2 * dcomb);
-                fin = new Vec3(Num.RoundF(fin.x), 0f, Num.RoundF(fin.z));
-                V.destinos2 = fin;
-                S.destinos = fin;
-                D = fin;
-                S.salidas = P;
-                S.sumavelocidad = 0;
-                V.tipomov = 1;
-                S.tiempomover = -1;
-                S.velocidad = 3;
-                S.fvel = 3 * F.speed;
-                S.fvelreal = S.fvel;
-                S.targetdir = (V.destinos2 - V.posiciones).normalized;
-            }
+            cargaempieza = empezarcarga(S, V, F, P, cargadelante, ref D);
+            if (cargaempieza) h = direccion(D, P);
         }
 
         if (!cargaempieza && V.combate && V.tipomov != 4 && !V.carga && !S.fincarga && !S.recolocar && S.soldrival != null)
         {
             Vec3 R = S.soldrival.variable.posiciones;
-            int dr = distt(P, R);
+            int dr = Num.Trunc(distancia(P, R));
             if (dr < dcombate2)
             {
-                S.salidas = P;
-                Vec3 u = (R - P).normalized;
-                Vec3 punto = new(Num.RoundF(R.x - u.x * reach), 0f, Num.RoundF(R.z - u.z * reach));
-                V.destinos2 = punto;
-                S.destinos = punto;
-                D = punto;
-                // dr is int.MinValue for an infinite distance, which counts as within reach.
-                if (dr < reach)
-                {
-                    V.destinos2 = R;
-                    S.soldp2 = S.rival;
-                    cercania = true;
-                }
-                else if (CombatRules.IsShooter(F.tipo) && dr < F.distancia)
-                {
-                    cercania = true;
-                }
-                S.sumavelocidad = 0;
-                V.tipomov = 1;
-                S.targetdir = (V.destinos2 - V.posiciones).normalized;
+                cercania = acercarse(S, V, F, P, R, dr, ref D);
+                h = direccion(D, P);
             }
         }
 
-        Vec3 h = (D - P).normalized;
-        if (S.llegaralfin && distt(P, V.destinos2) < c)
-        {
-            // Arrived but still pushing: the goal moves ahead so the soldier keeps leaning into the crowd.
-            Vec3 g = P + (h * c) * 10f;
-            V.destinos2 = new Vec3(Num.RoundF(g.x), 0f, Num.RoundF(g.z));
-            if (!S.recolocar)
-            {
-                S.destinos3 = V.destinos2;
-                S.destinos4 = V.destinos2 / 1000f;
-            }
-            S.sumavelocidad = 0;
-            V.tipomov = 1;
-            S.salidas = P;
-            S.destinos = V.destinos2;
-            D = V.destinos2;
-        }
+        if (S.llegaralfin && Num.Trunc(distancia(P, V.destinos2)) < c) empujarmeta(S, V, P, h, c, ref D);
 
         S.dispersion = S.distadis > c;
         int distadisleido = S.distadis;
@@ -159,7 +131,7 @@ public partial class soldados
         {
             V.carga = false;
             S.fincarga = false;
-            pistaparada(S, P);
+            pistaparada(S);
             S.posicionesimpbuena2 = S.posicionesimpbuena;
             FineMove(V);
             return;
@@ -167,10 +139,16 @@ public partial class soldados
 
         if (V.tipomov != 4)
         {
-            float drival = V.combate && S.soldrival != null ? (S.soldrival.variable.posiciones - P).magnitude : float.PositiveInfinity;
+            bool combate = V.combate;
+            bool pendiente = S.tiempomover != -1;
+            // The rival's record is read only when the pace rules look at its distance.
+            float drival = float.PositiveInfinity;
+            if (combate && S.soldrival != null
+                && PaceRules.NeedsRivalDistance(V.carga, S.fincarga, pendiente, S.contadort, combate, S.recolocar))
+                drival = distancia(S.soldrival.variable.posiciones, P);
             PaceRules.Pace pace = PaceRules.TargetPace(
-                V.carga, (D - P).magnitude, S.fincarga, S.tiempomover != -1, S.contadort, V.combate, S.recolocar,
-                drival, (S.destinos3 - P).magnitude, frenard3, distadisleido, c, S.dispersion);
+                V.carga, distancia(D, P), S.fincarga, pendiente, S.contadort, combate, S.recolocar,
+                drival, distancia(S.destinos3, P), frenard3, distadisleido, c, S.dispersion);
             if (pace != PaceRules.Pace.Keep)
             {
                 S.velocidad = PaceRules.Velocidad(pace);
@@ -178,33 +156,15 @@ public partial class soldados
             }
         }
 
-        if (S.sumavelocidad == 0)
-        {
-            if (V.parado)
-            {
-                V.parado = false;
-                S.velocidad = 1;
-                S.fvelreal = 0;
-            }
-            if (V.tipomov == 4 && !V.carga) S.fvel = F.speed * S.velocidad;
-            if (S.visibles)
-            {
-                if (V.tipomov == 1) S.girar = S.cercagirar ? -1 : -2;
-                else if (S.cercagirar) S.girar = -1;
-            }
-            Vec3 n = (S.destinos - S.salidas).normalized;
-            S.fvelreal = PaceRules.TurnPenalty(S.fvelreal, S.fvel, F.speed, Vec3.Dot(S.normal, n));
-            S.normal = n;
-            S.sumavelocidad = 1;
-        }
+        if (S.sumavelocidad == 0) nuevotramo(S, V, F);
 
         S.fvelreal = PaceRules.Ramp(S.fvelreal, S.fvel, aceleracion(F.tipo));
         if (S.fvelreal <= F.speed) V.carga = false;
         if (!cercameta) S.fvelreal = Math.Max(S.fvelreal, F.speed / 3);
         Vec3 N = P + S.normal * S.fvelreal;
-        if ((S.destinos - N).sqrMagnitude >= (S.destinos - P).sqrMagnitude)
+        if (distancia2(S.destinos, N) >= distancia2(S.destinos, P))
         {
-            if (!V.combate && distt(S.destinos, V.destinos2) < F.speed) S.destinos = V.destinos2;
+            if (!V.combate && Num.Trunc(distancia(S.destinos, V.destinos2)) < F.speed) S.destinos = V.destinos2;
             V.posiciones = S.destinos;
         }
         else
@@ -228,44 +188,151 @@ public partial class soldados
             llegado = libre && S.llegaralfin;
         }
 
-        if (llegado)
-        {
-            S.fvelreal = 0;
-            S.velocidad = 1;
-            bool rivalcerca = V.combate && S.soldrival != null && (S.soldrival.variable.posiciones - P).magnitude < dcombate && F.tipo != 4;
-            ponerestado(S, rivalcerca ? combat1 : entrada);
-            V.tiempos = 0;
-            S.sumavelocidad = 0;
-            llegada(S, V, P);
-            V.parado = false;
-            V.carga = false;
-            S.fincarga = false;
-            V.tipomov = 1;
-        }
+        if (llegado) detenerse(S, V, F, P);
 
         if (V.tiempos == 0)
         {
             V.carga = false;
             S.fincarga = false;
-            pistaparada(S, P);
+            pistaparada(S);
             S.posicionesimpbuena2 = S.posicionesimpbuena;
         }
         else if (S.tiempoanimacion < tiempo || S.estados == entrada3 || S.estados == entrada || S.estados == combat1)
         {
-            pistamarcha(S, P);
+            pistamarcha(S);
         }
 
         FineMove(V);
     }
 
     /// <summary>
-    /// The walker's look-ahead: one and three cells ahead, the first enemy met becomes its rival (a nearer one
+    /// A cavalryman engaged with a living rival starts its charge when the rules say so: its goal becomes a point
+    /// 30000 ahead (kept inside the field), its speed three times its troop speed. Returns whether it started.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool empezarcarga(soldado S, soldadovar V, soldadofijo F, Vec3 P, bool cargadelante, ref Vec3 D)
+    {
+        float dr = (S.soldrival.variable.posiciones - P).magnitude;
+        if (!PaceRules.ChargeStarts(cargadelante, dr, F.speed, S.fvelreal)) return false;
+        V.carga = true;
+        S.fincarga = true;
+        Vec3 u = (V.destinos2 - P).normalized;
+        Vec3 fin = P + (u * 15000f) * 2f;
+        fin.x = MathF.Max(MathF.Min(fin.x, medida - dcomb), 2 * dcomb);
+        fin.z = MathF.Max(MathF.Min(fin.z, medida - dcomb), 2 * dcomb);
+        fin = new Vec3(Num.RoundF(fin.x), 0f, Num.RoundF(fin.z));
+        V.destinos2 = fin;
+        S.destinos = fin;
+        D = fin;
+        S.salidas = P;
+        S.sumavelocidad = 0;
+        V.tipomov = 1;
+        S.tiempomover = -1;
+        S.velocidad = 3;
+        S.fvel = 3 * F.speed;
+        S.fvelreal = S.fvel;
+        S.targetdir = (V.destinos2 - V.posiciones).normalized;
+        return true;
+    }
+
+    /// <summary>
+    /// Closing in on a rival at <paramref name="R"/>, <paramref name="dr"/> away (truncated, under 5000): the goal
+    /// becomes the point at reach before it, or the rival itself within reach. Returns whether the rival is close
+    /// enough to fight (within reach, or within range for a shooter).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool acercarse(soldado S, soldadovar V, soldadofijo F, Vec3 P, Vec3 R, int dr, ref Vec3 D)
+    {
+        int reach = alcance(F.tipo);
+        bool cercania = false;
+        S.salidas = P;
+        Vec3 u = (R - P).normalized;
+        Vec3 punto = new(Num.RoundF(R.x - u.x * reach), 0f, Num.RoundF(R.z - u.z * reach));
+        V.destinos2 = punto;
+        S.destinos = punto;
+        D = punto;
+        // dr is int.MinValue for an infinite distance, which counts as within reach.
+        if (dr < reach)
+        {
+            V.destinos2 = R;
+            S.soldp2 = S.rival;
+            cercania = true;
+        }
+        else if (CombatRules.IsShooter(F.tipo) && dr < F.distancia)
+        {
+            cercania = true;
+        }
+        S.sumavelocidad = 0;
+        V.tipomov = 1;
+        S.targetdir = (V.destinos2 - V.posiciones).normalized;
+        return cercania;
+    }
+
+    /// <summary>Arrived but still pushing: the goal moves ahead along heading <paramref name="h"/> so the soldier keeps leaning into the crowd.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void empujarmeta(soldado S, soldadovar V, Vec3 P, Vec3 h, int c, ref Vec3 D)
+    {
+        Vec3 g = P + (h * c) * 10f;
+        V.destinos2 = new Vec3(Num.RoundF(g.x), 0f, Num.RoundF(g.z));
+        if (!S.recolocar)
+        {
+            S.destinos3 = V.destinos2;
+            S.destinos4 = V.destinos2 / 1000f;
+        }
+        S.sumavelocidad = 0;
+        V.tipomov = 1;
+        S.salidas = P;
+        S.destinos = V.destinos2;
+        D = V.destinos2;
+    }
+
+    /// <summary>The start of a new leg: a stopped soldier sets off, the turn hint is set and the turn costs speed.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void nuevotramo(soldado S, soldadovar V, soldadofijo F)
+    {
+        if (V.parado)
+        {
+            V.parado = false;
+            S.velocidad = 1;
+            S.fvelreal = 0;
+        }
+        if (V.tipomov == 4 && !V.carga) S.fvel = F.speed * S.velocidad;
+        if (S.visibles)
+        {
+            if (V.tipomov == 1) S.girar = S.cercagirar ? -1 : -2;
+            else if (S.cercagirar) S.girar = -1;
+        }
+        Vec3 n = (S.destinos - S.salidas).normalized;
+        S.fvelreal = PaceRules.TurnPenalty(S.fvelreal, S.fvel, F.speed, Vec3.Dot(S.normal, n));
+        S.normal = n;
+        S.sumavelocidad = 1;
+    }
+
+    /// <summary>The soldier has arrived at <paramref name="P"/>: it stops, takes its stance and ends its leg.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void detenerse(soldado S, soldadovar V, soldadofijo F, Vec3 P)
+    {
+        S.fvelreal = 0;
+        S.velocidad = 1;
+        bool rivalcerca = V.combate && S.soldrival != null && (S.soldrival.variable.posiciones - P).magnitude < dcombate && F.tipo != 4;
+        ponerestado(S, rivalcerca ? combat1 : entrada);
+        V.tiempos = 0;
+        S.sumavelocidad = 0;
+        llegada(S, V, P);
+        V.parado = false;
+        V.carga = false;
+        S.fincarga = false;
+        V.tipomov = 1;
+    }
+
+    /// <summary>
+    /// The walker's look-ahead along heading <paramref name="u"/>: one and three cells ahead, the first enemy met becomes its rival (a nearer one
     /// replaces the present rival); a charging comrade of its own division ahead is reported. Dead enemies are
     /// passed over, so that nobody engages a body.
     /// </summary>
-    private bool mirardelante(soldado S, soldadovar V, soldadofijo F, Vec3 P, Vec3 D)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool mirardelante(soldado S, soldadovar V, soldadofijo F, Vec3 P, Vec3 u)
     {
-        Vec3 u = (D - P).normalized;
         bool combate = V.combate;
         int jugador = F.player;
         // The distance to the present rival, worked out at the first enemy that needs it (nothing moves meanwhile).
@@ -306,11 +373,11 @@ public partial class soldados
                         }
                         if (!conrival)
                         {
-                            drival = distt(S.soldrival.variable.posiciones, P);
+                            drival = Num.Trunc(distancia(S.soldrival.variable.posiciones, P));
                             conrival = true;
                         }
                         // An infinite distance to the present rival truncates to int.MinValue and keeps it.
-                        if (distt(E.posiciones, P) < drival)
+                        if (Num.Trunc(distancia(E.posiciones, P)) < drival)
                         {
                             tomarrival(S, V, E);
                             return false;
@@ -372,12 +439,13 @@ public partial class soldados
         if (S.visibles) S.activar = true;
     }
 
-    /// <summary>The stop hint: a fighting stance near a rival, else idle.</summary>
-    private void pistaparada(soldado S, Vec3 P)
+    /// <summary>The stop hint where the soldier stands: a fighting stance near a rival, else idle.</summary>
+    private void pistaparada(soldado S)
     {
         soldadovar V = S.variable;
+        Vec3 P = V.posiciones;
         int t = V.fijo.tipo;
-        if (V.combate && S.soldrival != null && (S.soldrival.variable.posiciones - P).magnitude < dcombate4 && t != 3 && t != 4)
+        if (V.combate && S.soldrival != null && distancia(S.soldrival.variable.posiciones, P) < dcombate4 && t != 3 && t != 4)
         {
             ponerestado(S, combat1);
         }
@@ -387,8 +455,8 @@ public partial class soldados
         }
     }
 
-    /// <summary>The walking hint: walk, trot, run or charge by speed; a fighting stance near a rival.</summary>
-    private void pistamarcha(soldado S, Vec3 P)
+    /// <summary>The walking hint: walk, trot, run or charge by speed; a fighting stance near a rival of where it stands.</summary>
+    private void pistamarcha(soldado S)
     {
         soldadovar V = S.variable;
         int f = S.fvelreal;
@@ -424,7 +492,7 @@ public partial class soldados
             return;
         }
         bool peleando = V.combate && t != 3
-            && (V.carga || (S.soldrival != null && (S.soldrival.variable.posiciones - P).magnitude < dcombate4));
+            && (V.carga || (S.soldrival != null && distancia(S.soldrival.variable.posiciones, V.posiciones) < dcombate4));
         if (peleando)
         {
             if (f < 3)

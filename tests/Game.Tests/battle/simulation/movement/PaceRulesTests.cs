@@ -34,6 +34,34 @@ public class PaceRulesTests
         Assert.True(expected == p, $"{why}: {p}");
     }
 
+    [Fact]
+    public void TargetPaceReadsTheRivalDistanceOnlyWhenItSaysItNeedsIt()
+    {
+        float[] rivals = { 0f, 14999f, 15000f, float.PositiveInfinity, float.NaN };
+        float[] goals = { 1999f, 4999f, 90000f };
+        int seen = 0;
+        for (int bits = 0; bits < 64; bits++)
+        {
+            bool carga = (bits & 1) != 0, fincarga = (bits & 2) != 0, pending = (bits & 4) != 0;
+            bool combate = (bits & 8) != 0, recolocar = (bits & 16) != 0;
+            int contadort = (bits & 32) != 0 ? 1 : 0;
+            bool needs = NeedsRivalDistance(carga, fincarga, pending, contadort, combate, recolocar);
+            foreach (float goal in goals)
+            {
+                Pace far = TargetPace(carga, goal, fincarga, pending, contadort, combate, recolocar, float.PositiveInfinity, 40000f, 30000, -700, 600, false);
+                bool differs = false;
+                foreach (float rival in rivals)
+                {
+                    Pace p = TargetPace(carga, goal, fincarga, pending, contadort, combate, recolocar, rival, 40000f, 30000, -700, 600, false);
+                    differs |= p != far;
+                }
+                Assert.False(!needs && differs, $"inputs {bits}, goal {goal}: the pace changed with a distance it said it did not need");
+                if (needs && differs) seen++;
+            }
+        }
+        Assert.True(seen > 0, "no input where the rival distance matters");
+    }
+
     [Theory]
     [InlineData(Pace.Walk, 52, 1, 52)]
     [InlineData(Pace.Run, 52, 3, 156)]
