@@ -39,7 +39,8 @@ public static class PaceRules
     /// Whether <see cref="TargetPace"/> reads its rival distance with these inputs; when false any value gives the
     /// same pace, so a caller may skip reading the rival.
     /// </summary>
-    public static bool NeedsRivalDistance(bool carga, bool fincarga, bool departurePending, int contadort, bool combate, bool recolocar) =>
+    public static bool NeedsRivalDistance(
+        bool carga, bool fincarga, bool departurePending, int contadort, bool combate, bool recolocar) =>
         !carga && !fincarga && !departurePending && contadort <= 0 && combate && !recolocar;
 
     /// <summary>Speed multiplier of a pace (0 for <see cref="Pace.Keep"/>: unchanged).</summary>

@@ -24,7 +24,10 @@ public partial class soldados
     /// <summary>Truncated 32-bit length of a − b.</summary>
     internal static int distt(Vec3 a, Vec3 b) => Num.Trunc((a - b).magnitude);
 
-    /// <summary>|a − b| in 32 bits, summed as <see cref="Vec3.magnitude"/> sums it; always inlined, even where the profile thinks the path cold.</summary>
+    /// <summary>
+    /// |a − b| in 32 bits, summed as <see cref="Vec3.magnitude"/> sums it; always inlined, even on a path the
+    /// profile of the first ticks thinks cold (where the JIT would otherwise call the vector operators).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float distancia(Vec3 a, Vec3 b) => MathF.Sqrt(distancia2(a, b));
 
@@ -97,14 +100,36 @@ public partial class soldados
         bool cercania = false;
         bool cargadelante = false;
 
-        if (!V.carga && !S.llegaralfin && !S.recolocar) cargadelante = mirardelante(S, V, F, P, h);
+        if (!V.carga && !S.llegaralfin && !S.recolocar) cargadelante = mirardelante(S, V, F, P, h.x, h.z);
 
         bool cargaempieza = false;
         if (F.tipo == 4 && !V.carga && !S.fincarga && V.tipomov != 4 && !S.recolocar && V.combate
             && S.soldrival != null && S.soldrival.variable.vivo)
         {
-            cargaempieza = empezarcarga(S, V, F, P, cargadelante, ref D);
-            if (cargaempieza) h = direccion(D, P);
+            float dr = distancia(S.soldrival.variable.posiciones, P);
+            if (PaceRules.ChargeStarts(cargadelante, dr, F.speed, S.fvelreal))
+            {
+                cargaempieza = true;
+                V.carga = true;
+                S.fincarga = true;
+                Vec3 u = (V.destinos2 - P).normalized;
+                Vec3 fin = P + (u * 15000f) * 2f;
+                fin.x = MathF.Max(MathF.Min(fin.x, medida - dcomb), 2 * dcomb);
+                fin.z = MathF.Max(MathF.Min(fin.z, medida - dcomb), 2 * dcomb);
+                fin = new Vec3(Num.RoundF(fin.x), 0f, Num.RoundF(fin.z));
+                V.destinos2 = fin;
+                S.destinos = fin;
+                D = fin;
+                h = direccion(D, P);
+                S.salidas = P;
+                S.sumavelocidad = 0;
+                V.tipomov = 1;
+                S.tiempomover = -1;
+                S.velocidad = 3;
+                S.fvel = 3 * F.speed;
+                S.fvelreal = S.fvel;
+                S.targetdir = (V.destinos2 - V.posiciones).normalized;
+            }
         }
 
         if (!cargaempieza && V.combate && V.tipomov != 4 && !V.carga && !S.fincarga && !S.recolocar && S.soldrival != null)
@@ -113,12 +138,47 @@ public partial class soldados
             int dr = Num.Trunc(distancia(P, R));
             if (dr < dcombate2)
             {
-                cercania = acercarse(S, V, F, P, R, dr, ref D);
+                int reach = alcance(F.tipo);
+                S.salidas = P;
+                Vec3 u = direccion(R, P);
+                Vec3 punto = new(Num.RoundF(R.x - u.x * reach), 0f, Num.RoundF(R.z - u.z * reach));
+                V.destinos2 = punto;
+                S.destinos = punto;
+                D = punto;
                 h = direccion(D, P);
+                // dr is int.MinValue for an infinite distance, which counts as within reach.
+                if (dr < reach)
+                {
+                    V.destinos2 = R;
+                    S.soldp2 = S.rival;
+                    cercania = true;
+                }
+                else if (CombatRules.IsShooter(F.tipo) && dr < F.distancia)
+                {
+                    cercania = true;
+                }
+                S.sumavelocidad = 0;
+                V.tipomov = 1;
+                S.targetdir = direccion(V.destinos2, V.posiciones);
             }
         }
 
-        if (S.llegaralfin && Num.Trunc(distancia(P, V.destinos2)) < c) empujarmeta(S, V, P, h, c, ref D);
+        if (S.llegaralfin && Num.Trunc(distancia(P, V.destinos2)) < c)
+        {
+            // Arrived but still pushing: the goal moves ahead so the soldier keeps leaning into the crowd.
+            Vec3 g = P + (h * c) * 10f;
+            V.destinos2 = new Vec3(Num.RoundF(g.x), 0f, Num.RoundF(g.z));
+            if (!S.recolocar)
+            {
+                S.destinos3 = V.destinos2;
+                S.destinos4 = V.destinos2 / 1000f;
+            }
+            S.sumavelocidad = 0;
+            V.tipomov = 1;
+            S.salidas = P;
+            S.destinos = V.destinos2;
+            D = V.destinos2;
+        }
 
         S.dispersion = S.distadis > c;
         int distadisleido = S.distadis;
@@ -156,7 +216,25 @@ public partial class soldados
             }
         }
 
-        if (S.sumavelocidad == 0) nuevotramo(S, V, F);
+        if (S.sumavelocidad == 0)
+        {
+            if (V.parado)
+            {
+                V.parado = false;
+                S.velocidad = 1;
+                S.fvelreal = 0;
+            }
+            if (V.tipomov == 4 && !V.carga) S.fvel = F.speed * S.velocidad;
+            if (S.visibles)
+            {
+                if (V.tipomov == 1) S.girar = S.cercagirar ? -1 : -2;
+                else if (S.cercagirar) S.girar = -1;
+            }
+            Vec3 n = direccion(S.destinos, S.salidas);
+            S.fvelreal = PaceRules.TurnPenalty(S.fvelreal, S.fvel, F.speed, Vec3.Dot(S.normal, n));
+            S.normal = n;
+            S.sumavelocidad = 1;
+        }
 
         S.fvelreal = PaceRules.Ramp(S.fvelreal, S.fvel, aceleracion(F.tipo));
         if (S.fvelreal <= F.speed) V.carga = false;
@@ -165,13 +243,11 @@ public partial class soldados
         if (distancia2(S.destinos, N) >= distancia2(S.destinos, P))
         {
             if (!V.combate && Num.Trunc(distancia(S.destinos, V.destinos2)) < F.speed) S.destinos = V.destinos2;
-            V.posiciones = S.destinos;
+            N = S.destinos;
         }
-        else
-        {
-            V.posiciones = N;
-        }
-        P = V.posiciones;
+        // The new position is kept at hand rather than read back from the record just written.
+        V.posiciones = N;
+        P = N;
 
         S.posicionesimpbuena2 = S.posicionesimpbuena;
         S.posicionesimpbuena = new Vec3(P.x / 1000f, S.altura, P.z / 1000f);
@@ -188,7 +264,21 @@ public partial class soldados
             llegado = libre && S.llegaralfin;
         }
 
-        if (llegado) detenerse(S, V, F, P);
+        if (llegado)
+        {
+            S.fvelreal = 0;
+            S.velocidad = 1;
+            bool rivalcerca = V.combate && S.soldrival != null
+                && distancia(S.soldrival.variable.posiciones, P) < dcombate && F.tipo != 4;
+            ponerestado(S, rivalcerca ? combat1 : entrada);
+            V.tiempos = 0;
+            S.sumavelocidad = 0;
+            llegada(S, V, P);
+            V.parado = false;
+            V.carga = false;
+            S.fincarga = false;
+            V.tipomov = 1;
+        }
 
         if (V.tiempos == 0)
         {
@@ -206,132 +296,12 @@ public partial class soldados
     }
 
     /// <summary>
-    /// A cavalryman engaged with a living rival starts its charge when the rules say so: its goal becomes a point
-    /// 30000 ahead (kept inside the field), its speed three times its troop speed. Returns whether it started.
+    /// The walker's look-ahead along the heading (<paramref name="ux"/>, <paramref name="uz"/>): one and three cells
+    /// ahead, the first enemy met becomes its rival (a nearer one replaces the present rival); a charging comrade
+    /// of its own division ahead is reported. Dead enemies are passed over, so that nobody engages a body.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool empezarcarga(soldado S, soldadovar V, soldadofijo F, Vec3 P, bool cargadelante, ref Vec3 D)
-    {
-        float dr = (S.soldrival.variable.posiciones - P).magnitude;
-        if (!PaceRules.ChargeStarts(cargadelante, dr, F.speed, S.fvelreal)) return false;
-        V.carga = true;
-        S.fincarga = true;
-        Vec3 u = (V.destinos2 - P).normalized;
-        Vec3 fin = P + (u * 15000f) * 2f;
-        fin.x = MathF.Max(MathF.Min(fin.x, medida - dcomb), 2 * dcomb);
-        fin.z = MathF.Max(MathF.Min(fin.z, medida - dcomb), 2 * dcomb);
-        fin = new Vec3(Num.RoundF(fin.x), 0f, Num.RoundF(fin.z));
-        V.destinos2 = fin;
-        S.destinos = fin;
-        D = fin;
-        S.salidas = P;
-        S.sumavelocidad = 0;
-        V.tipomov = 1;
-        S.tiempomover = -1;
-        S.velocidad = 3;
-        S.fvel = 3 * F.speed;
-        S.fvelreal = S.fvel;
-        S.targetdir = (V.destinos2 - V.posiciones).normalized;
-        return true;
-    }
-
-    /// <summary>
-    /// Closing in on a rival at <paramref name="R"/>, <paramref name="dr"/> away (truncated, under 5000): the goal
-    /// becomes the point at reach before it, or the rival itself within reach. Returns whether the rival is close
-    /// enough to fight (within reach, or within range for a shooter).
-    /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool acercarse(soldado S, soldadovar V, soldadofijo F, Vec3 P, Vec3 R, int dr, ref Vec3 D)
-    {
-        int reach = alcance(F.tipo);
-        bool cercania = false;
-        S.salidas = P;
-        Vec3 u = (R - P).normalized;
-        Vec3 punto = new(Num.RoundF(R.x - u.x * reach), 0f, Num.RoundF(R.z - u.z * reach));
-        V.destinos2 = punto;
-        S.destinos = punto;
-        D = punto;
-        // dr is int.MinValue for an infinite distance, which counts as within reach.
-        if (dr < reach)
-        {
-            V.destinos2 = R;
-            S.soldp2 = S.rival;
-            cercania = true;
-        }
-        else if (CombatRules.IsShooter(F.tipo) && dr < F.distancia)
-        {
-            cercania = true;
-        }
-        S.sumavelocidad = 0;
-        V.tipomov = 1;
-        S.targetdir = (V.destinos2 - V.posiciones).normalized;
-        return cercania;
-    }
-
-    /// <summary>Arrived but still pushing: the goal moves ahead along heading <paramref name="h"/> so the soldier keeps leaning into the crowd.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void empujarmeta(soldado S, soldadovar V, Vec3 P, Vec3 h, int c, ref Vec3 D)
-    {
-        Vec3 g = P + (h * c) * 10f;
-        V.destinos2 = new Vec3(Num.RoundF(g.x), 0f, Num.RoundF(g.z));
-        if (!S.recolocar)
-        {
-            S.destinos3 = V.destinos2;
-            S.destinos4 = V.destinos2 / 1000f;
-        }
-        S.sumavelocidad = 0;
-        V.tipomov = 1;
-        S.salidas = P;
-        S.destinos = V.destinos2;
-        D = V.destinos2;
-    }
-
-    /// <summary>The start of a new leg: a stopped soldier sets off, the turn hint is set and the turn costs speed.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void nuevotramo(soldado S, soldadovar V, soldadofijo F)
-    {
-        if (V.parado)
-        {
-            V.parado = false;
-            S.velocidad = 1;
-            S.fvelreal = 0;
-        }
-        if (V.tipomov == 4 && !V.carga) S.fvel = F.speed * S.velocidad;
-        if (S.visibles)
-        {
-            if (V.tipomov == 1) S.girar = S.cercagirar ? -1 : -2;
-            else if (S.cercagirar) S.girar = -1;
-        }
-        Vec3 n = (S.destinos - S.salidas).normalized;
-        S.fvelreal = PaceRules.TurnPenalty(S.fvelreal, S.fvel, F.speed, Vec3.Dot(S.normal, n));
-        S.normal = n;
-        S.sumavelocidad = 1;
-    }
-
-    /// <summary>The soldier has arrived at <paramref name="P"/>: it stops, takes its stance and ends its leg.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void detenerse(soldado S, soldadovar V, soldadofijo F, Vec3 P)
-    {
-        S.fvelreal = 0;
-        S.velocidad = 1;
-        bool rivalcerca = V.combate && S.soldrival != null && (S.soldrival.variable.posiciones - P).magnitude < dcombate && F.tipo != 4;
-        ponerestado(S, rivalcerca ? combat1 : entrada);
-        V.tiempos = 0;
-        S.sumavelocidad = 0;
-        llegada(S, V, P);
-        V.parado = false;
-        V.carga = false;
-        S.fincarga = false;
-        V.tipomov = 1;
-    }
-
-    /// <summary>
-    /// The walker's look-ahead along heading <paramref name="u"/>: one and three cells ahead, the first enemy met becomes its rival (a nearer one
-    /// replaces the present rival); a charging comrade of its own division ahead is reported. Dead enemies are
-    /// passed over, so that nobody engages a body.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool mirardelante(soldado S, soldadovar V, soldadofijo F, Vec3 P, Vec3 u)
+    private bool mirardelante(soldado S, soldadovar V, soldadofijo F, Vec3 P, float ux, float uz)
     {
         bool combate = V.combate;
         int jugador = F.player;
@@ -343,8 +313,8 @@ public partial class soldados
         bool resumen = (uint)jugador < 4u;
         for (int k = 1; k <= 3; k += 2)
         {
-            int cx = Num.Trunc((P.x + u.x * 800f * k) / 800f);
-            int cz = Num.Trunc((P.z + u.z * 800f * k) / 800f);
+            int cx = Num.Trunc((P.x + ux * 800f * k) / 800f);
+            int cz = Num.Trunc((P.z + uz * 800f * k) / 800f);
             if (cx < 1 || cz < 1 || cx >= limpos2 || cz >= limpos2) continue;
             if (resumen && cx < FineCells && cz < FineCells && !CeldaPuedeInteresar(cx, cz, jugador, combate)) continue;
             int[] lista = posiciones2[cx][cz];
