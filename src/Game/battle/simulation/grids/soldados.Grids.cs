@@ -173,7 +173,9 @@ public partial class soldados
         {
             // A new list: the pool of emptied lists hands one out while it has any (its count is battle state).
             if (contadorbufferposiciones2 >= 0) contadorbufferposiciones2--;
-            _enlinea[FillCell(cx, cz)] = entry;
+            // Taken first: the block array may grow, and the store must go to the grown one.
+            int slot = FillCell(cx, cz);
+            _enlinea[slot] = entry;
             info = cuenta;
             return 0;
         }
