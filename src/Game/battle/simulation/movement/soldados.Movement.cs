@@ -300,7 +300,6 @@ public partial class soldados
     /// ahead, the first enemy met becomes its rival (a nearer one replaces the present rival); a charging comrade
     /// of its own division ahead is reported. Dead enemies are passed over, so that nobody engages a body.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
     private bool mirardelante(soldado S, soldadovar V, soldadofijo F, Vec3 P, float ux, float uz)
     {
         bool combate = V.combate;

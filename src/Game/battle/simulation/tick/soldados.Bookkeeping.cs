@@ -31,22 +31,9 @@ public partial class soldados
                 open = divisioneslista[div];
                 OpenDivision(open, div, v, i, kind);
             }
-            if (kind == TickKind.Movement && i + 1 < soldiers.Length) LeerSiguiente(soldiers[i + 1]);
             SoldierWork(s, i, kind);
         }
         if (open != null) CloseDivision(open, kind);
-    }
-
-    // Where the read ahead of the next soldier's record leaves its sum, so that it is kept; nothing reads it.
-    private int _lecturasiguiente;
-
-    // The movement step of the next soldier reads these parts of its records first; read now, each read independent
-    // of the others and of this soldier's work, they come from memory while this soldier moves. Reads only.
-    private void LeerSiguiente(soldado n)
-    {
-        soldadovar v = n.variable;
-        _lecturasiguiente = BitConverter.SingleToInt32Bits(v.posiciones.x) ^ n.tiempomover ^ n.estados
-            ^ BitConverter.SingleToInt32Bits(n.posbase.x) ^ BitConverter.SingleToInt32Bits(n.normal.x) ^ (n.llegaralfin ? 1 : 0);
     }
 
     private void SetTypeValues(int tipo)
