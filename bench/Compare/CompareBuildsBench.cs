@@ -86,6 +86,10 @@ public sealed class CompareBuildsBench : IBenchmark
             UseShellExecute = false,
             WorkingDirectory = Environment.CurrentDirectory,
         };
+        // On one core the runtime's tiering sometimes keeps postponing the optimised code (each newly compiled
+        // method restarts its delay), and a run then loses half its speed whatever the build: counting calls at
+        // once gives both builds the same, settled code.
+        psi.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         psi.ArgumentList.Add("-c");
         psi.ArgumentList.Add(core.ToString(CultureInfo.InvariantCulture));
         psi.ArgumentList.Add("dotnet");
