@@ -83,6 +83,72 @@ public partial class soldados
                 if (id == EmptySlot) break;
                 if (id == -1 || id == i) continue;
 
+                if (id >= 0)
+                {
+                    // Most entries are comrades clear of the soldier (g >= 0): for them only the slot swap and the
+                    // side-blocker count can act. The squared distance against (half the two radii + 1)², far
+                    // above rounding, proves g >= 0 without the root; entries near the bound take the full path.
+                    soldadovar C = registro[id];
+                    soldadofijo CF = C.fijo;
+                    if (CF.player == jugador)
+                    {
+                        Vec3 uc = C.posiciones - P;
+                        float uu = uc.sqrMagnitude;
+                        float libre1 = (float)(c2 + CF.colision2) * 0.5f + 1f;
+                        if (uu >= libre1 * libre1 && uu < 1e18f)
+                        {
+                            if (!angulodelante(h, hh, uc, uu, 90)) continue;
+                            if (S.recolocar && !S.llegaralfin && CF.division == divpropia && C.vivo)
+                            {
+                                soldado TC = soldiers[id];
+                                if (!TC.llegaralfin && distt(P, V.destinos2) > 2 * c)
+                                {
+                                    int dmeta = distt(P, V.destinos2);
+                                    bool considerar = (C.tiempos >= 1 && alineacion(h, C) < 0f) || distt(P, C.destinos2) < dmeta;
+                                    int de = distt(P, C.posiciones);
+                                    if (considerar && (de < dmeta || de < distt(P, C.destinos2))
+                                        && dentrorejilla(S, division) && dentrorejilla(TC, division))
+                                    {
+                                        cambiarpuesto(S, TC, puntodestino, puntomedio);
+                                        P = V.posiciones;
+                                        h = (V.destinos2 - P).normalized;
+                                        hh = Vec3.Dot(h, h);
+                                        D = V.destinos2;
+                                    }
+                                }
+                            }
+                            if (V.tipomov != 4 && !V.carga
+                                && (C.parado || C.luchando || C.tipomov == 4 || (C.combate && C.tiempos == 0))
+                                && (CF.division == divpropia || !CombatRules.IsShooter(CF.tipo))
+                                && !C.carga && (C.luchando || alineacion(h, C) > 0f))
+                            {
+                                float gc = Num.RoundPlusOne(MathF.Sqrt(uu)) - (float)(c2 + CF.colision2) * 0.5f;
+                                if (AngleDir(h, uc.normalized, arriba) < 1)
+                                {
+                                    izqCuenta++;
+                                    if (gc < izqMedida)
+                                    {
+                                        izqMedida = gc;
+                                        izqC2 = CF.colision2;
+                                        izqPos = C.posiciones;
+                                    }
+                                }
+                                else
+                                {
+                                    derCuenta++;
+                                    if (gc < derMedida)
+                                    {
+                                        derMedida = gc;
+                                        derC2 = CF.colision2;
+                                        derPos = C.posiciones;
+                                    }
+                                }
+                            }
+                            continue;
+                        }
+                    }
+                }
+
                 bool obstaculo = id < -1;
                 if (obstaculo && id >= canted) continue; // a building entry; the battle enters none into the grid
                 soldadovar E = obstaculo ? _registroobstaculos[-2 - id] : registro[id];
@@ -608,10 +674,13 @@ public partial class soldados
     internal static bool angulodelante(Vec3 h, Vec3 u, int grados) => angulodelante(h, Vec3.Dot(h, h), u, grados);
 
     /// <summary>The angle test with the heading's squared length <paramref name="hh"/> worked out by the caller.</summary>
-    private static bool angulodelante(Vec3 h, float hh, Vec3 u, int grados)
+    private static bool angulodelante(Vec3 h, float hh, Vec3 u, int grados) => angulodelante(h, hh, u, Vec3.Dot(u, u), grados);
+
+    /// <summary>The angle test with the offset's squared length <paramref name="uu"/> worked out by the caller too.</summary>
+    private static bool angulodelante(Vec3 h, float hh, Vec3 u, float uu, int grados)
     {
         float hu = Vec3.Dot(h, u);
-        float qq = hh * Vec3.Dot(u, u);
+        float qq = hh * uu;
         if (qq > 1e-20f)
         {
             float hu2 = hu * hu;
