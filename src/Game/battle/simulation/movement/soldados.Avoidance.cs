@@ -66,6 +66,7 @@ public partial class soldados
             // The cell's soldier records are read once first, each read independent of the others, so that the
             // processor fetches them side by side; the scan below then finds them at hand.
             soldadovar[] registro = _registro;
+            long c2mas2 = (long)c2 + 2;
             int leidas = 0;
             for (int s = 0; s < lista.Length; s++)
             {
@@ -86,19 +87,25 @@ public partial class soldados
                 if (id >= 0)
                 {
                     // Most entries are comrades clear of the soldier (g >= 0): for them only the slot swap and the
-                    // side-blocker count can act. The squared distance against (half the two radii + 1)², far
-                    // above rounding, proves g >= 0 without the root; entries near the bound take the full path.
+                    // side-blocker count can act. With m = the two radii + 2, 4·|u|² >= m² (m² rounded once to a
+                    // float) gives |u| >= (half the radii + 1)·(1 − 2⁻²³), and below |u| = 10⁶ that proves
+                    // Round(|u|) + 1 above half the radii, so g >= 0 without the root; entries near the bound, or
+                    // implausibly far, take the full path.
                     soldadovar C = registro[id];
                     soldadofijo CF = C.fijo;
                     if (CF.player == jugador)
                     {
                         Vec3 uc = C.posiciones - P;
                         float uu = uc.sqrMagnitude;
-                        float libre1 = (float)(c2 + CF.colision2) * 0.5f + 1f;
-                        if (uu >= libre1 * libre1 && uu < 1e18f)
+                        long m = c2mas2 + CF.colision2;
+                        if (uu * 4f >= (float)(m * m) && uu < 1e12f)
                         {
+                            // Both rules need the comrade ahead; their cheap flags first spare most entries the angle.
+                            bool cambio = S.recolocar && !S.llegaralfin;
+                            if (!cambio && !(V.tipomov != 4 && !V.carga
+                                && (C.parado || C.luchando || C.tipomov == 4 || (C.combate && C.tiempos == 0)))) continue;
                             if (!angulodelante(h, hh, uc, uu, 90)) continue;
-                            if (S.recolocar && !S.llegaralfin && CF.division == divpropia && C.vivo)
+                            if (cambio && CF.division == divpropia && C.vivo)
                             {
                                 soldado TC = soldiers[id];
                                 if (!TC.llegaralfin && distt(P, V.destinos2) > 2 * c)
