@@ -73,6 +73,10 @@ public partial class soldados
             _lecturasprevias = leidas;
 
             long c2mas2 = (long)c2 + 2;
+            // The soldier's own reasons for the two rules a clear comrade can meet; only the out-of-line entry rules
+            // change them, so they are read again after each of those.
+            bool cambio = S.recolocar && !S.llegaralfin;
+            bool frenable = V.tipomov != 4 && !V.carga;
             for (int s = 0; s < lista.Length; s++)
             {
                 int id = lista[s];
@@ -96,12 +100,13 @@ public partial class soldados
                         if (uu * 4f >= (float)(m * m) && uu < 1e12f)
                         {
                             // Both rules need the comrade ahead; their cheap flags first spare most entries the angle.
-                            if ((S.recolocar && !S.llegaralfin)
-                                || (V.tipomov != 4 && !V.carga
-                                    && (C.parado || C.luchando || C.tipomov == 4 || (C.combate && C.tiempos == 0))))
+                            if (cambio
+                                || (frenable && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
                             {
                                 evitarcamarada(ref b, S, V, C, id, uc, uu, ref D, ref h, puntodestino, puntomedio);
                                 P = b.P;
+                                cambio = S.recolocar && !S.llegaralfin;
+                                frenable = V.tipomov != 4 && !V.carga;
                             }
                             continue;
                         }
@@ -110,6 +115,8 @@ public partial class soldados
 
                 evitarentrada(ref b, S, V, id, ref D, ref h, puntodestino, puntomedio, ref danopendiente);
                 P = b.P;
+                cambio = S.recolocar && !S.llegaralfin;
+                frenable = V.tipomov != 4 && !V.carga;
             }
         }
 
