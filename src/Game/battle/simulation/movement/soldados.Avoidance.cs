@@ -58,66 +58,8 @@ public partial class soldados
 
         if (lista != null)
         {
-            // The cell's soldier records are read once first, each read independent of the others, so that the
-            // processor fetches them side by side; the scan below then finds them at hand.
-            soldadovar[] registro = _registro;
-            int leidas = 0;
-            for (int s = 0; s < lista.Length; s++)
-            {
-                int e = lista[s];
-                if (e == EmptySlot) break;
-                if (e < 0) continue;
-                soldadovar E = registro[e];
-                leidas += E.soy ^ BitConverter.SingleToInt32Bits(E.posiciones.x);
-            }
-            _lecturasprevias = leidas;
-
-            long c2mas2 = (long)c2 + 2;
-            // The soldier's own reasons for the two rules a clear comrade can meet; only the out-of-line entry rules
-            // change them, so they are read again after each of those.
-            bool cambio = S.recolocar && !S.llegaralfin;
-            bool frenable = V.tipomov != 4 && !V.carga;
-            for (int s = 0; s < lista.Length; s++)
-            {
-                int id = lista[s];
-                if (id == EmptySlot) break;
-                if (id == -1 || id == i) continue;
-
-                if (id >= 0)
-                {
-                    // Most entries are comrades clear of the soldier (g >= 0): for them only the slot swap and the
-                    // side-blocker count can act. With m = the two radii + 2, 4·|u|² >= m² (m² rounded once to a
-                    // float) gives |u| >= (half the radii + 1)·(1 − 2⁻²³), and below |u| = 10⁶ that proves
-                    // Round(|u|) + 1 above half the radii, so g >= 0 without the root; entries near the bound, or
-                    // implausibly far, take the full path.
-                    soldadovar C = registro[id];
-                    soldadofijo CF = C.fijo;
-                    if (CF.player == jugador)
-                    {
-                        Vec3 uc = C.posiciones - P;
-                        float uu = uc.sqrMagnitude;
-                        long m = c2mas2 + CF.colision2;
-                        if (uu * 4f >= (float)(m * m) && uu < 1e12f)
-                        {
-                            // Both rules need the comrade ahead; their cheap flags first spare most entries the angle.
-                            if (cambio
-                                || (frenable && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
-                            {
-                                evitarcamarada(ref b, S, V, C, id, uc, uu, ref D, ref h, puntodestino, puntomedio);
-                                P = b.P;
-                                cambio = S.recolocar && !S.llegaralfin;
-                                frenable = V.tipomov != 4 && !V.carga;
-                            }
-                            continue;
-                        }
-                    }
-                }
-
-                evitarentrada(ref b, S, V, id, ref D, ref h, puntodestino, puntomedio, ref danopendiente);
-                P = b.P;
-                cambio = S.recolocar && !S.llegaralfin;
-                frenable = V.tipomov != 4 && !V.carga;
-            }
+            barrer(ref b, S, V, lista, ref D, ref h, puntodestino, puntomedio, ref danopendiente);
+            P = b.P;
         }
 
         libre = b.libre;
@@ -263,6 +205,79 @@ public partial class soldados
                 V.parado = false;
                 V.tipomov = 1;
             }
+        }
+    }
+
+    /// <summary>
+    /// The scan of the soldier's fine cell, on its own so that its loop keeps its few values in registers: clear
+    /// comrades are settled in the loop, every other entry by <see cref="evitarentrada"/>.
+    /// </summary>
+    private void barrer(
+        ref barridoevitar b, soldado S, soldadovar V, int[] lista, ref Vec3 D, ref Vec3 h, Vec3 puntodestino,
+        Vec3 puntomedio, ref float danopendiente)
+    {
+        int i = b.i;
+        int jugador = b.jugador;
+        Vec3 P = b.P;
+        // The cell's soldier records are read once first, each read independent of the others, so that the
+        // processor fetches them side by side; the scan below then finds them at hand.
+        soldadovar[] registro = _registro;
+        int leidas = 0;
+        for (int s = 0; s < lista.Length; s++)
+        {
+            int e = lista[s];
+            if (e == EmptySlot) break;
+            if (e < 0) continue;
+            soldadovar E = registro[e];
+            leidas += E.soy ^ BitConverter.SingleToInt32Bits(E.posiciones.x);
+        }
+        _lecturasprevias = leidas;
+
+        long c2mas2 = (long)b.c2 + 2;
+        // The soldier's own reasons for the two rules a clear comrade can meet; only the out-of-line entry rules
+        // change them, so they are read again after each of those.
+        bool cambio = S.recolocar && !S.llegaralfin;
+        bool frenable = V.tipomov != 4 && !V.carga;
+        for (int s = 0; s < lista.Length; s++)
+        {
+            int id = lista[s];
+            if (id == EmptySlot) break;
+            if (id == -1 || id == i) continue;
+
+            if (id >= 0)
+            {
+                // Most entries are comrades clear of the soldier (g >= 0): for them only the slot swap and the
+                // side-blocker count can act. With m = the two radii + 2, 4·|u|² >= m² (m² rounded once to a
+                // float) gives |u| >= (half the radii + 1)·(1 − 2⁻²³), and below |u| = 10⁶ that proves
+                // Round(|u|) + 1 above half the radii, so g >= 0 without the root; entries near the bound, or
+                // implausibly far, take the full path.
+                soldadovar C = registro[id];
+                soldadofijo CF = C.fijo;
+                if (CF.player == jugador)
+                {
+                    Vec3 uc = C.posiciones - P;
+                    float uu = uc.sqrMagnitude;
+                    long m = c2mas2 + CF.colision2;
+                    if (uu * 4f >= (float)(m * m) && uu < 1e12f)
+                    {
+                        // Both rules need the comrade ahead; their cheap flags first spare most entries the angle.
+                        if (cambio
+                            || (frenable && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
+                        {
+                            evitarcamarada(ref b, S, V, C, id, uc, uu, ref D, ref h, puntodestino, puntomedio);
+                            P = b.P;
+                            cambio = S.recolocar && !S.llegaralfin;
+                            frenable = V.tipomov != 4 && !V.carga;
+                        }
+                        continue;
+                    }
+                }
+            }
+
+            evitarentrada(ref b, S, V, id, ref D, ref h, puntodestino, puntomedio, ref danopendiente);
+            P = b.P;
+            cambio = S.recolocar && !S.llegaralfin;
+            frenable = V.tipomov != 4 && !V.carga;
         }
     }
 
