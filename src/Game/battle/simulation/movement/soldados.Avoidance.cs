@@ -26,29 +26,34 @@ public partial class soldados
         int c = F.colision;
         int c2 = F.colision2;
         int jugador = F.player;
+        int divpropia = F.division;
+        int a = aceleracion(F.tipo);
         int reach = alcance(F.tipo);
         bool dragon = F.tipo == CombatRules.Dragon;
+        tipo_division division = divisioneslista[F.division];
 
-        barridoevitar b = default;
-        b.i = i;
-        b.c = c;
-        b.c2 = c2;
-        b.jugador = jugador;
-        b.divpropia = F.division;
-        b.a = aceleracion(F.tipo);
-        b.reach = reach;
-        b.dragon = dragon;
-        b.F = F;
-        b.division = divisioneslista[F.division];
-        b.P = P;
-        // The heading's squared length for the angle tests, renewed where a slot swap turns the heading.
-        b.hh = Vec3.Dot(h, h);
-        b.candMedida = 100f;
-        b.izqMedida = 5000f;
-        b.derMedida = 5000f;
-        b.libre = true;
+        float nMedida = 0f;
+        soldadovar nEntrada = null;
+        Vec3 nPos = default;
+        bool nEnemigo = false;
+        bool nParado = false;
 
+        float candMedida = 100f;
+        soldadovar cand = null;
+
+        int izqCuenta = 0, derCuenta = 0;
+        float izqMedida = 5000f, derMedida = 5000f;
+        int izqC2 = 0, derC2 = 0;
+        Vec3 izqPos = default, derPos = default;
+
+        Vec3 evitacion = default;
+        Vec3 sumaempuje = default;
+        int cuentaempuje = 0;
+
+        libre = true;
         cercameta = false;
+        // The heading's squared length for the angle tests, renewed where a slot swap turns the heading.
+        float hh = Vec3.Dot(h, h);
         bool apretado = cercania;
 
         int cx = Num.Trunc(P.x / 800f);
@@ -58,20 +63,314 @@ public partial class soldados
 
         if (lista != null)
         {
-            barrer(ref b, S, V, lista, ref D, ref h, puntodestino, puntomedio, ref danopendiente);
-            P = b.P;
-        }
+            // The cell's soldier records are read once first, each read independent of the others, so that the
+            // processor fetches them side by side; the scan below then finds them at hand.
+            soldadovar[] registro = _registro;
+            int leidas = 0;
+            for (int s = 0; s < lista.Length; s++)
+            {
+                int e = lista[s];
+                if (e == EmptySlot) break;
+                if (e < 0) continue;
+                soldadovar E = registro[e];
+                leidas += E.soy ^ BitConverter.SingleToInt32Bits(E.posiciones.x);
+            }
+            _lecturasprevias = leidas;
 
-        libre = b.libre;
-        int izqCuenta = b.izqCuenta, derCuenta = b.derCuenta;
-        int izqC2 = b.izqC2, derC2 = b.derC2;
-        Vec3 izqPos = b.izqPos, derPos = b.derPos;
-        soldadovar cand = b.cand;
-        soldadovar nEntrada = b.nEntrada;
-        Vec3 nPos = b.nPos;
-        bool nEnemigo = b.nEnemigo, nParado = b.nParado;
-        Vec3 evitacion = b.evitacion, sumaempuje = b.sumaempuje;
-        int cuentaempuje = b.cuentaempuje;
+            for (int s = 0; s < lista.Length; s++)
+            {
+                int id = lista[s];
+                if (id == EmptySlot) break;
+                if (id == -1 || id == i) continue;
+
+                if (id >= 0)
+                {
+                    // Most entries are comrades clear of the soldier (g >= 0): for them only the slot swap and the
+                    // side-blocker count can act. g >= 0 holds exactly when Round(|u|) >= n = ⌈k − 1⌉, k being half
+                    // the two radii. With m = 2n, 4·|u|² >= m² (m² rounded once to a float) and |u|² < 10¹² give
+                    // |u| > n − 0.12 when n > 0, hence Round(|u|) >= n; for n <= 0 g >= 0 always holds. So these
+                    // comrades skip the root; the few nearer ones, or implausibly far ones, take the full path.
+                    soldadovar C = registro[id];
+                    soldadofijo CF = C.fijo;
+                    if (CF.player == jugador)
+                    {
+                        Vec3 uc = C.posiciones - P;
+                        float uu = uc.sqrMagnitude;
+                        int radios = c2 + CF.colision2;
+                        long m = (long)radios - 2 + (radios & 1);
+                        if (uu * 4f >= (float)(m * m) && uu < 1e12f)
+                        {
+                            // Both rules need the comrade ahead; their cheap flags first spare most entries the angle.
+                            bool cambio = S.recolocar && !S.llegaralfin;
+                            if (!cambio && !(V.tipomov != 4 && !V.carga
+                                && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0))))) continue;
+                            if (!angulodelante(h, hh, uc, uu, 90)) continue;
+                            if (cambio && CF.division == divpropia && C.vivo)
+                            {
+                                soldado TC = soldiers[id];
+                                if (!TC.llegaralfin && distt(P, V.destinos2) > 2 * c)
+                                {
+                                    int dmeta = distt(P, V.destinos2);
+                                    bool considerar = (C.tiempos >= 1 && alineacion(h, C) < 0f) || distt(P, C.destinos2) < dmeta;
+                                    int de = distt(P, C.posiciones);
+                                    if (considerar && (de < dmeta || de < distt(P, C.destinos2))
+                                        && dentrorejilla(S, division) && dentrorejilla(TC, division))
+                                    {
+                                        cambiarpuesto(S, TC, puntodestino, puntomedio);
+                                        P = V.posiciones;
+                                        h = (V.destinos2 - P).normalized;
+                                        hh = Vec3.Dot(h, h);
+                                        D = V.destinos2;
+                                    }
+                                }
+                            }
+                            if (V.tipomov != 4 && !V.carga
+                                && (C.parado || C.luchando || C.tipomov == 4 || (C.combate && C.tiempos == 0))
+                                && (CF.division == divpropia || !CombatRules.IsShooter(CF.tipo))
+                                && !C.carga && (C.luchando || alineacion(h, C) > 0f))
+                            {
+                                float gc = Num.RoundPlusOne(MathF.Sqrt(uu)) - (float)(c2 + CF.colision2) * 0.5f;
+                                if (AngleDir(h, uc.normalized, arriba) < 1)
+                                {
+                                    izqCuenta++;
+                                    if (gc < izqMedida)
+                                    {
+                                        izqMedida = gc;
+                                        izqC2 = CF.colision2;
+                                        izqPos = C.posiciones;
+                                    }
+                                }
+                                else
+                                {
+                                    derCuenta++;
+                                    if (gc < derMedida)
+                                    {
+                                        derMedida = gc;
+                                        derC2 = CF.colision2;
+                                        derPos = C.posiciones;
+                                    }
+                                }
+                            }
+                            continue;
+                        }
+                    }
+                }
+
+                bool obstaculo = id < -1;
+                if (obstaculo && id >= canted) continue; // a building entry; the battle enters none into the grid
+                soldadovar E = obstaculo ? _registroobstaculos[-2 - id] : registro[id];
+                // The entry's shared record, read once: nothing in this scan replaces it.
+                soldadofijo EF = E.fijo;
+                bool enemigo = !obstaculo && EF.player != jugador;
+                soldado T = obstaculo ? null : soldiers[id];
+
+                Vec3 u = E.posiciones - P;
+                float lu = u.magnitude;
+                float r = 0f;
+                float g;
+                if (obstaculo)
+                {
+                    g = lu - EF.colision2;
+                    if (EF.tipo == 3 && !V.combate) reglaroca(S, V, E, c);
+                }
+                else
+                {
+                    r = Num.RoundPlusOne(lu);
+                    g = enemigo ? r - reach : r - (float)(c2 + EF.colision2) * 0.5f;
+                }
+
+                // A dragon tramples through the soldiers it overlaps; only obstacles turn it.
+                if (dragon && !obstaculo && g < 0f) continue;
+
+                bool delante = angulodelante(h, hh, u, 90);
+                bool bloqueador = false;
+
+                if (delante)
+                {
+                    if (obstaculo)
+                    {
+                        if (g < nMedida)
+                        {
+                            nMedida = g;
+                            nEntrada = E;
+                            nPos = E.posiciones;
+                            nEnemigo = false;
+                            nParado = E.tiempos == 0;
+                        }
+                    }
+                    else if (enemigo)
+                    {
+                        if (g < 0f && V.carga && E.vivo)
+                        {
+                            int rt = EF.tipo;
+                            if (rt == 4 || rt > 6)
+                            {
+                                V.carga = false;
+                            }
+                            else if (g < -100f)
+                            {
+                                int antes = T.vida;
+                                T.vida = -1;
+                                matar(id, S);
+                                danopendiente += antes;
+                                int sp = F.speed;
+                                bool contra = (E.tiempos >= 1 || E.parado) && alineacion(h, E) < 0f;
+                                int perdida = rt == 3 || rt == 5 ? (contra ? sp / 3 : sp / 4)
+                                    : rt == 6 ? (contra ? 2 * sp : sp)
+                                    : (contra ? sp / 2 : sp / 3);
+                                S.fvel = Math.Max(0, S.fvel - perdida);
+                            }
+                            else
+                            {
+                                int perdida = rt == 6 ? 2 * a : Num.Trunc(1.5f * a);
+                                S.fvel = Math.Max(0, S.fvel - perdida);
+                            }
+                        }
+                        if (!V.carga && E.vivo && (S.fvelreal <= F.speed || angulodelante(h, hh, u, 45)))
+                        {
+                            if (!V.combate || S.soldrival == null || r < (float)distt(P, S.soldrival.variable.posiciones))
+                            {
+                                tomarrival(S, V, E);
+                                S.llegaralfin = false;
+                                S.recolocar = false;
+                            }
+                        }
+                        if (-100f < g && g < candMedida)
+                        {
+                            cand = E;
+                            candMedida = g;
+                        }
+                        if (g < nMedida)
+                        {
+                            nMedida = g;
+                            nEntrada = E;
+                            nPos = E.posiciones;
+                            nEnemigo = true;
+                            nParado = E.tiempos == 0;
+                        }
+                    }
+                    else
+                    {
+                        if (g < 0f && V.carga)
+                        {
+                            int perdida = E.carga ? 3 * a : E.tiempos >= 1 ? 4 * a : 5 * a;
+                            S.fvelreal = Math.Max(0, S.fvelreal - perdida);
+                        }
+                        // The soldier's own flags first: they are at hand, the comrade's record may not be.
+                        if (S.recolocar && !S.llegaralfin && EF.division == divpropia && E.vivo && !T.llegaralfin
+                            && distt(P, V.destinos2) > 2 * c)
+                        {
+                            int dmeta = distt(P, V.destinos2);
+                            bool considerar = (E.tiempos >= 1 && alineacion(h, E) < 0f) || distt(P, E.destinos2) < dmeta;
+                            int de = distt(P, E.posiciones);
+                            if (considerar && (de < dmeta || de < distt(P, E.destinos2))
+                                && dentrorejilla(S, division) && dentrorejilla(T, division))
+                            {
+                                cambiarpuesto(S, T, puntodestino, puntomedio);
+                                P = V.posiciones;
+                                h = (V.destinos2 - P).normalized;
+                                hh = Vec3.Dot(h, h);
+                                D = V.destinos2;
+                            }
+                        }
+                        if (V.tipomov != 4 && !V.carga
+                            && (E.parado || E.luchando || E.tipomov == 4 || (E.combate && E.tiempos == 0))
+                            && (EF.division == divpropia || !CombatRules.IsShooter(EF.tipo))
+                            && !E.carga && (E.luchando || alineacion(h, E) > 0f))
+                        {
+                            bloqueador = true;
+                            if (AngleDir(h, u.normalized, arriba) < 1)
+                            {
+                                izqCuenta++;
+                                if (g < izqMedida)
+                                {
+                                    izqMedida = g;
+                                    izqC2 = EF.colision2;
+                                    izqPos = E.posiciones;
+                                }
+                            }
+                            else
+                            {
+                                derCuenta++;
+                                if (g < derMedida)
+                                {
+                                    derMedida = g;
+                                    derC2 = EF.colision2;
+                                    derPos = E.posiciones;
+                                }
+                            }
+                        }
+                        if (g < nMedida)
+                        {
+                            nMedida = g;
+                            nEntrada = E;
+                            nPos = E.posiciones;
+                            nEnemigo = false;
+                            nParado = E.tiempos == 0;
+                        }
+                    }
+                }
+
+                bool empujado = false;
+                if (g < 0f)
+                {
+                    if (!obstaculo)
+                    {
+                        bool empujar = false;
+                        if (enemigo)
+                        {
+                            empujar = !E.carga;
+                        }
+                        else if (delante)
+                        {
+                            if (E.tiempos == 0 && V.tipomov != 4 && E.tipomov != 4)
+                            {
+                                bool cerca = S.llegaralfin
+                                    || (S.recolocar && distt(P, V.destinos2) < 2 * c)
+                                    || (!V.combate && !S.recolocar && distt(P, S.destinos3) < 2 * c);
+                                if (!E.parado && cerca) empujar = true;
+                                else if (!libre && !bloqueador && S.soldp2 == id) empujar = true;
+                            }
+                        }
+                        else
+                        {
+                            empujar = V.tipomov == 4 && E.tiempos == 0;
+                        }
+                        if (empujar && !E.carga)
+                        {
+                            empujar2(S, V, E, T, g, u, enemigo, P);
+                            empujado = true;
+                        }
+                    }
+                    Vec3 n = u.normalized;
+                    evitacion = evitacion + n * g;
+                    sumaempuje = sumaempuje + (P + n * g);
+                    cuentaempuje++;
+                }
+
+                // A standing enemy that does not fight turns to face whoever walks into its cell.
+                if (enemigo && !empujado && E.vivo && E.tiempos == 0 && !E.luchando)
+                {
+                    if (!E.combate || (T.rival != i && T.soldrival != null && r < (T.soldrival.variable.posiciones - E.posiciones).magnitude))
+                    {
+                        if (E.combate && T.rival != -1) soldiers[T.rival].variable.rivales -= 1;
+                        else E.combate = true;
+                        V.rivales += 1;
+                        T.soldrival = S;
+                        T.rival = i;
+                        T.llegaralfin = false;
+                        T.recolocar = false;
+                    }
+                }
+
+                if (g < 0f && libre)
+                {
+                    bool cercaobjetivo = (!V.combate && !S.recolocar && (S.destinos3 - P).magnitude < 2 * c)
+                        || (S.recolocar && (P - V.destinos2).magnitude < 2 * c);
+                    if (cercaobjetivo && (obstaculo || !delante || (E.tiempos >= 1 && alineacion(h, E) < 0f))) libre = false;
+                }
+            }
+        }
 
         if (!libre && !S.llegaralfin && V.tipomov != 4 && !apretado) S.llegaralfin = true;
 
@@ -206,404 +505,6 @@ public partial class soldados
                 V.tipomov = 1;
             }
         }
-    }
-
-    /// <summary>
-    /// The scan of the soldier's fine cell, on its own so that its loop keeps its few values in registers: clear
-    /// comrades are settled in the loop, every other entry by <see cref="evitarentrada"/>.
-    /// </summary>
-    private void barrer(
-        ref barridoevitar b, soldado S, soldadovar V, int[] lista, ref Vec3 D, ref Vec3 h, Vec3 puntodestino,
-        Vec3 puntomedio, ref float danopendiente)
-    {
-        int i = b.i;
-        int jugador = b.jugador;
-        Vec3 P = b.P;
-        // The cell's soldier records are read once first, each read independent of the others, so that the
-        // processor fetches them side by side; the scan below then finds them at hand.
-        soldadovar[] registro = _registro;
-        int leidas = 0;
-        for (int s = 0; s < lista.Length; s++)
-        {
-            int e = lista[s];
-            if (e == EmptySlot) break;
-            if (e < 0) continue;
-            soldadovar E = registro[e];
-            leidas += E.soy ^ BitConverter.SingleToInt32Bits(E.posiciones.x);
-        }
-        _lecturasprevias = leidas;
-
-        long c2mas2 = (long)b.c2 + 2;
-        // The soldier's own reasons for the two rules a clear comrade can meet; only the out-of-line entry rules
-        // change them, so they are read again after each of those.
-        bool cambio = S.recolocar && !S.llegaralfin;
-        bool frenable = V.tipomov != 4 && !V.carga;
-        for (int s = 0; s < lista.Length; s++)
-        {
-            int id = lista[s];
-            if (id == EmptySlot) break;
-            if (id == -1 || id == i) continue;
-
-            if (id >= 0)
-            {
-                // Most entries are comrades clear of the soldier (g >= 0): for them only the slot swap and the
-                // side-blocker count can act. With m = the two radii + 2, 4·|u|² >= m² (m² rounded once to a
-                // float) gives |u| >= (half the radii + 1)·(1 − 2⁻²³), and below |u| = 10⁶ that proves
-                // Round(|u|) + 1 above half the radii, so g >= 0 without the root; entries near the bound, or
-                // implausibly far, take the full path.
-                soldadovar C = registro[id];
-                soldadofijo CF = C.fijo;
-                if (CF.player == jugador)
-                {
-                    Vec3 uc = C.posiciones - P;
-                    float uu = uc.sqrMagnitude;
-                    long m = c2mas2 + CF.colision2;
-                    if (uu * 4f >= (float)(m * m) && uu < 1e12f)
-                    {
-                        // Both rules need the comrade ahead; their cheap flags first spare most entries the angle.
-                        if (cambio
-                            || (frenable && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
-                        {
-                            evitarcamarada(ref b, S, V, C, id, uc, uu, ref D, ref h, puntodestino, puntomedio);
-                            P = b.P;
-                            cambio = S.recolocar && !S.llegaralfin;
-                            frenable = V.tipomov != 4 && !V.carga;
-                        }
-                        continue;
-                    }
-                }
-            }
-
-            evitarentrada(ref b, S, V, id, ref D, ref h, puntodestino, puntomedio, ref danopendiente);
-            P = b.P;
-            cambio = S.recolocar && !S.llegaralfin;
-            frenable = V.tipomov != 4 && !V.carga;
-        }
-    }
-
-    /// <summary>
-    /// One entry of the scan in full: an obstacle, an enemy, or a comrade that may overlap the soldier. Kept out of
-    /// the scan loop, which then holds its few values in registers for the common clear comrades.
-    /// </summary>
-    private void evitarentrada(
-        ref barridoevitar b, soldado S, soldadovar V, int id, ref Vec3 D, ref Vec3 h, Vec3 puntodestino, Vec3 puntomedio,
-        ref float danopendiente)
-    {
-        int i = b.i;
-        int c = b.c;
-        int c2 = b.c2;
-        int jugador = b.jugador;
-        int divpropia = b.divpropia;
-        int a = b.a;
-        int reach = b.reach;
-        bool dragon = b.dragon;
-        soldadofijo F = b.F;
-        tipo_division division = b.division;
-        soldadovar[] registro = _registro;
-
-        bool obstaculo = id < -1;
-        if (obstaculo && id >= canted) return; // a building entry; the battle enters none into the grid
-        soldadovar E = obstaculo ? _registroobstaculos[-2 - id] : registro[id];
-        // The entry's shared record, read once: nothing in this scan replaces it.
-        soldadofijo EF = E.fijo;
-        bool enemigo = !obstaculo && EF.player != jugador;
-        soldado T = obstaculo ? null : soldiers[id];
-
-        Vec3 u = E.posiciones - b.P;
-        float lu = u.magnitude;
-        float r = 0f;
-        float g;
-        if (obstaculo)
-        {
-            g = lu - EF.colision2;
-            if (EF.tipo == 3 && !V.combate) reglaroca(S, V, E, c);
-        }
-        else
-        {
-            r = Num.RoundPlusOne(lu);
-            g = enemigo ? r - reach : r - (float)(c2 + EF.colision2) * 0.5f;
-        }
-
-        // A dragon tramples through the soldiers it overlaps; only obstacles turn it.
-        if (dragon && !obstaculo && g < 0f) return;
-
-        bool delante = angulodelante(h, b.hh, u, 90);
-        bool bloqueador = false;
-
-        if (delante)
-        {
-            if (obstaculo)
-            {
-                if (g < b.nMedida)
-                {
-                    b.nMedida = g;
-                    b.nEntrada = E;
-                    b.nPos = E.posiciones;
-                    b.nEnemigo = false;
-                    b.nParado = E.tiempos == 0;
-                }
-            }
-            else if (enemigo)
-            {
-                if (g < 0f && V.carga && E.vivo)
-                {
-                    int rt = EF.tipo;
-                    if (rt == 4 || rt > 6)
-                    {
-                        V.carga = false;
-                    }
-                    else if (g < -100f)
-                    {
-                        int antes = T.vida;
-                        T.vida = -1;
-                        matar(id, S);
-                        danopendiente += antes;
-                        int sp = F.speed;
-                        bool contra = (E.tiempos >= 1 || E.parado) && alineacion(h, E) < 0f;
-                        int perdida = rt == 3 || rt == 5 ? (contra ? sp / 3 : sp / 4)
-                            : rt == 6 ? (contra ? 2 * sp : sp)
-                            : (contra ? sp / 2 : sp / 3);
-                        S.fvel = Math.Max(0, S.fvel - perdida);
-                    }
-                    else
-                    {
-                        int perdida = rt == 6 ? 2 * a : Num.Trunc(1.5f * a);
-                        S.fvel = Math.Max(0, S.fvel - perdida);
-                    }
-                }
-                if (!V.carga && E.vivo && (S.fvelreal <= F.speed || angulodelante(h, b.hh, u, 45)))
-                {
-                    if (!V.combate || S.soldrival == null || r < (float)distt(b.P, S.soldrival.variable.posiciones))
-                    {
-                        tomarrival(S, V, E);
-                        S.llegaralfin = false;
-                        S.recolocar = false;
-                    }
-                }
-                if (-100f < g && g < b.candMedida)
-                {
-                    b.cand = E;
-                    b.candMedida = g;
-                }
-                if (g < b.nMedida)
-                {
-                    b.nMedida = g;
-                    b.nEntrada = E;
-                    b.nPos = E.posiciones;
-                    b.nEnemigo = true;
-                    b.nParado = E.tiempos == 0;
-                }
-            }
-            else
-            {
-                if (g < 0f && V.carga)
-                {
-                    int perdida = E.carga ? 3 * a : E.tiempos >= 1 ? 4 * a : 5 * a;
-                    S.fvelreal = Math.Max(0, S.fvelreal - perdida);
-                }
-                // The soldier's own flags first: they are at hand, the comrade's record may not be.
-                if (S.recolocar && !S.llegaralfin && EF.division == divpropia && E.vivo && !T.llegaralfin
-                    && distt(b.P, V.destinos2) > 2 * c)
-                {
-                    int dmeta = distt(b.P, V.destinos2);
-                    bool considerar = (E.tiempos >= 1 && alineacion(h, E) < 0f) || distt(b.P, E.destinos2) < dmeta;
-                    int de = distt(b.P, E.posiciones);
-                    if (considerar && (de < dmeta || de < distt(b.P, E.destinos2))
-                        && dentrorejilla(S, division) && dentrorejilla(T, division))
-                    {
-                        cambiarpuesto(S, T, puntodestino, puntomedio);
-                        b.P = V.posiciones;
-                        h = (V.destinos2 - b.P).normalized;
-                        b.hh = Vec3.Dot(h, h);
-                        D = V.destinos2;
-                    }
-                }
-                if (V.tipomov != 4 && !V.carga
-                    && (E.parado || E.luchando || E.tipomov == 4 || (E.combate && E.tiempos == 0))
-                    && (EF.division == divpropia || !CombatRules.IsShooter(EF.tipo))
-                    && !E.carga && (E.luchando || alineacion(h, E) > 0f))
-                {
-                    bloqueador = true;
-                    if (AngleDir(h, u.normalized, arriba) < 1)
-                    {
-                        b.izqCuenta++;
-                        if (g < b.izqMedida)
-                        {
-                            b.izqMedida = g;
-                            b.izqC2 = EF.colision2;
-                            b.izqPos = E.posiciones;
-                        }
-                    }
-                    else
-                    {
-                        b.derCuenta++;
-                        if (g < b.derMedida)
-                        {
-                            b.derMedida = g;
-                            b.derC2 = EF.colision2;
-                            b.derPos = E.posiciones;
-                        }
-                    }
-                }
-                if (g < b.nMedida)
-                {
-                    b.nMedida = g;
-                    b.nEntrada = E;
-                    b.nPos = E.posiciones;
-                    b.nEnemigo = false;
-                    b.nParado = E.tiempos == 0;
-                }
-            }
-        }
-
-        bool empujado = false;
-        if (g < 0f)
-        {
-            if (!obstaculo)
-            {
-                bool empujar = false;
-                if (enemigo)
-                {
-                    empujar = !E.carga;
-                }
-                else if (delante)
-                {
-                    if (E.tiempos == 0 && V.tipomov != 4 && E.tipomov != 4)
-                    {
-                        bool cerca = S.llegaralfin
-                            || (S.recolocar && distt(b.P, V.destinos2) < 2 * c)
-                            || (!V.combate && !S.recolocar && distt(b.P, S.destinos3) < 2 * c);
-                        if (!E.parado && cerca) empujar = true;
-                        else if (!b.libre && !bloqueador && S.soldp2 == id) empujar = true;
-                    }
-                }
-                else
-                {
-                    empujar = V.tipomov == 4 && E.tiempos == 0;
-                }
-                if (empujar && !E.carga)
-                {
-                    empujar2(S, V, E, T, g, u, enemigo, b.P);
-                    empujado = true;
-                }
-            }
-            Vec3 n = u.normalized;
-            b.evitacion = b.evitacion + n * g;
-            b.sumaempuje = b.sumaempuje + (b.P + n * g);
-            b.cuentaempuje++;
-        }
-
-        // A standing enemy that does not fight turns to face whoever walks into its cell.
-        if (enemigo && !empujado && E.vivo && E.tiempos == 0 && !E.luchando)
-        {
-            if (!E.combate || (T.rival != i && T.soldrival != null && r < (T.soldrival.variable.posiciones - E.posiciones).magnitude))
-            {
-                if (E.combate && T.rival != -1) soldiers[T.rival].variable.rivales -= 1;
-                else E.combate = true;
-                V.rivales += 1;
-                T.soldrival = S;
-                T.rival = i;
-                T.llegaralfin = false;
-                T.recolocar = false;
-            }
-        }
-
-        if (g < 0f && b.libre)
-        {
-            bool cercaobjetivo = (!V.combate && !S.recolocar && (S.destinos3 - b.P).magnitude < 2 * c)
-                || (S.recolocar && (b.P - V.destinos2).magnitude < 2 * c);
-            if (cercaobjetivo && (obstaculo || !delante || (E.tiempos >= 1 && alineacion(h, E) < 0f))) b.libre = false;
-        }
-    }
-
-    /// <summary>
-    /// A comrade proven clear (g >= 0) that may be ahead: the slot swap while re-forming and the side-blocker count,
-    /// the only rules that can act on it.
-    /// </summary>
-    private void evitarcamarada(
-        ref barridoevitar b, soldado S, soldadovar V, soldadovar C, int id, Vec3 uc, float uu, ref Vec3 D, ref Vec3 h,
-        Vec3 puntodestino, Vec3 puntomedio)
-    {
-        if (!angulodelante(h, b.hh, uc, uu, 90)) return;
-        soldadofijo CF = C.fijo;
-        int c = b.c;
-        int divpropia = b.divpropia;
-        if (S.recolocar && !S.llegaralfin && CF.division == divpropia && C.vivo)
-        {
-            soldado TC = soldiers[id];
-            Vec3 P = b.P;
-            if (!TC.llegaralfin && distt(P, V.destinos2) > 2 * c)
-            {
-                int dmeta = distt(P, V.destinos2);
-                bool considerar = (C.tiempos >= 1 && alineacion(h, C) < 0f) || distt(P, C.destinos2) < dmeta;
-                int de = distt(P, C.posiciones);
-                if (considerar && (de < dmeta || de < distt(P, C.destinos2))
-                    && dentrorejilla(S, b.division) && dentrorejilla(TC, b.division))
-                {
-                    cambiarpuesto(S, TC, puntodestino, puntomedio);
-                    b.P = V.posiciones;
-                    h = (V.destinos2 - b.P).normalized;
-                    b.hh = Vec3.Dot(h, h);
-                    D = V.destinos2;
-                }
-            }
-        }
-        if (V.tipomov != 4 && !V.carga
-            && (C.parado || C.luchando || C.tipomov == 4 || (C.combate && C.tiempos == 0))
-            && (CF.division == divpropia || !CombatRules.IsShooter(CF.tipo))
-            && !C.carga && (C.luchando || alineacion(h, C) > 0f))
-        {
-            float gc = Num.RoundPlusOne(MathF.Sqrt(uu)) - (float)(b.c2 + CF.colision2) * 0.5f;
-            if (AngleDir(h, uc.normalized, arriba) < 1)
-            {
-                b.izqCuenta++;
-                if (gc < b.izqMedida)
-                {
-                    b.izqMedida = gc;
-                    b.izqC2 = CF.colision2;
-                    b.izqPos = C.posiciones;
-                }
-            }
-            else
-            {
-                b.derCuenta++;
-                if (gc < b.derMedida)
-                {
-                    b.derMedida = gc;
-                    b.derC2 = CF.colision2;
-                    b.derPos = C.posiciones;
-                }
-            }
-        }
-    }
-
-    /// <summary>The running state of one soldier's scan, shared by the scan loop and its out-of-line entry rules.</summary>
-    private struct barridoevitar
-    {
-        public int i, c, c2, jugador, divpropia, a, reach;
-        public bool dragon;
-        public soldadofijo F;
-        public tipo_division division;
-
-        public Vec3 P;
-        public float hh;
-
-        public float nMedida;
-        public soldadovar nEntrada;
-        public Vec3 nPos;
-        public bool nEnemigo, nParado;
-
-        public float candMedida;
-        public soldadovar cand;
-
-        public int izqCuenta, derCuenta;
-        public float izqMedida, derMedida;
-        public int izqC2, derC2;
-        public Vec3 izqPos, derPos;
-
-        public Vec3 evitacion, sumaempuje;
-        public int cuentaempuje;
-        public bool libre;
     }
 
     /// <summary>Whether a soldier's formation cell lies inside its division's grid.</summary>
