@@ -74,7 +74,8 @@ public abstract class BattleBench : IBenchmark
                 $"{Name}: {(double)bytes / Math.Max(1, ticks):F1} bytes allocated per tick after {warmup} s of warm-up ({bytes} bytes, {GC.CollectionCount(0) - gc0} gen-0 collections)"));
             // The end state's hash: a change that only speeds the battle up must leave it as it was.
             Console.WriteLine($"{Name}: state hash {b.StateHashHex()} at tick {b.tiempobucle}");
-            if (b.CellListsMade > 0) Console.WriteLine($"{Name}: {b.CellListsMade} fine-cell lists made beyond the start's reserve");
+            if (b.FineBlocksMade > 0) Console.WriteLine($"{Name}: {b.FineBlocksMade} fine-grid blocks added beyond the start's reserve");
+            Console.WriteLine($"{Name}: fine blocks peak {b.FineBlocksPeak}");
             Console.WriteLine($"{Name}: peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB");
             Console.WriteLine($"{Name}: {alive} of {b.playersize} soldiers alive at the end; result {(b.resultadohecho ? $"{b.textoresultado} (leader seat {b.playerganador}, decided at tick {decidedAt})" : "not decided")}");
         }

@@ -116,7 +116,7 @@ public partial class soldados
         float cx = gx / 1000f, cz = gz / 1000f;
         float radio = 0.8f * c;
         CirculoSuelo(cx, cz, radio);
-        if (posiciones2 == null || camarabatalla == null) return -1;
+        if (!FineGridReady || camarabatalla == null) return -1;
         var t = camarabatalla.transform;
         Vector3 f = t.forward, r = t.right;
         var centro = new Vector3(cx, AlturaTerreno(cx, cz) + 0.07f, cz);
@@ -131,11 +131,9 @@ public partial class soldados
                     int ix = (int)((gx + LadoCelda * (k * f.X + l * r.X)) / LadoCelda);
                     int iz = (int)((gz + LadoCelda * (k * f.Z + l * r.Z)) / LadoCelda);
                     // A diagonal view reaches farther than the margin allows for: cells off the grid hold nobody.
-                    if ((uint)ix >= CeldasFinas || (uint)iz >= CeldasFinas || ix >= posiciones2.Length) continue;
-                    var col = posiciones2[ix];
-                    if (col == null || iz >= col.Length) continue;
-                    var celda = col[iz];
-                    if (celda == null || celda.Length == 0 || celda[0] < 0) continue;
+                    if ((uint)ix >= CeldasFinas || (uint)iz >= CeldasFinas) continue;
+                    ReadOnlySpan<int> celda = FineEntries(ix, iz);
+                    if (celda.IsEmpty || celda[0] < 0) continue;
                     int id = celda[0];
                     if (id >= n) continue;
                     var S = soldiers[id];

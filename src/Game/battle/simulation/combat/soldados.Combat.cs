@@ -281,9 +281,8 @@ public partial class soldados
     /// </summary>
     private int primeroencelda(int x, int z)
     {
-        if (x < 0 || z < 0 || x >= FineCells || z >= FineCells) return EmptySlot;
-        int[] lista = posiciones2[x][z];
-        return lista == null ? EmptySlot : lista[0];
+        ReadOnlySpan<int> lista = FineEntries(x, z);
+        return lista.IsEmpty ? EmptySlot : lista[0];
     }
 
     /// <summary>

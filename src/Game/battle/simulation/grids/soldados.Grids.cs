@@ -114,8 +114,7 @@ public partial class soldados
     /// <summary>Allocates the fine grid (every cell empty) and the 100 order slots, as the battle scene starts.</summary>
     public void AllocateSceneTables()
     {
-        posiciones2 = new int[FineCells][][];
-        for (int i = 0; i < FineCells; i++) posiciones2[i] = new int[FineCells][];
+        AllocateFineCells();
         _celdainfo = new ulong[FineCells * FineCells];
         _registro = Array.Empty<soldadovar>();
         _registroobstaculos = Array.Empty<soldadovar>();
@@ -127,7 +126,7 @@ public partial class soldados
     /// <summary>Drops the fine grid and the records its ids stood for, so that a battle left behind is not kept alive.</summary>
     public void ReleaseFineGrid()
     {
-        posiciones2 = null;
+        ReleaseFineCells();
         _registro = Array.Empty<soldadovar>();
         _registroobstaculos = Array.Empty<soldadovar>();
     }
@@ -161,36 +160,27 @@ public partial class soldados
     {
         if (!InFineGrid(cx, cz)) return SlotRefused;
         Registrar(entry);
-        return InsertInto(posiciones2[cx], cx, cz, entry.soy, CeldaUno + CuentaEntrada(entry));
+        return InsertInto(cx, cz, entry.soy, CeldaUno + CuentaEntrada(entry));
     }
 
-    // Inserts id `entry` into cell (cx, cz) of grid column `columna`, both inside the grid; `cuenta` is the entry's
-    // share of the cell's summary.
-    private int InsertInto(int[][] columna, int cx, int cz, int entry, ulong cuenta)
+    // Inserts id `entry` into cell (cx, cz), inside the grid; `cuenta` is the entry's share of the cell's summary.
+    private int InsertInto(int cx, int cz, int entry, ulong cuenta)
     {
-        int[] cell = columna[cz];
         ref ulong info = ref _celdainfo[cx * FineCells + cz];
-        if (cell == null)
+        // The list is packed: its first empty slot is its length.
+        int free = (int)(info >> CeldaTotal);
+        if (free == 0)
         {
-            if (contadorbufferposiciones2 >= 0)
-            {
-                cell = bufferposiciones2[contadorbufferposiciones2];
-                bufferposiciones2[contadorbufferposiciones2] = null;
-                contadorbufferposiciones2--;
-            }
-            else
-            {
-                cell = NewCellList();
-            }
-            columna[cz] = cell;
-            cell[0] = entry;
+            // A new list: the pool of emptied lists hands one out while it has any (its count is battle state).
+            if (contadorbufferposiciones2 >= 0) contadorbufferposiciones2--;
+            // Taken first: the block array may grow, and the store must go to the grown one.
+            int slot = FillCell(cx, cz);
+            _enlinea[slot] = entry;
             info = cuenta;
             return 0;
         }
-        // The list is packed: its first empty slot is its length.
-        int free = (int)(info >> CeldaTotal);
         if (free >= maxposiciones2 - 1) return SlotRefused;
-        cell[free] = entry;
+        AppendSlot(cx, cz, free, entry);
         info += cuenta;
         return free;
     }
@@ -210,61 +200,12 @@ public partial class soldados
                 for (int j = -h; j <= h; j++) row[j + h] = SlotRefused;
                 continue;
             }
-            int[][] columna = posiciones2[x];
             for (int j = -h; j <= h; j++)
             {
                 int z = cz + j;
-                row[j + h] = (uint)z < FineCells ? InsertInto(columna, x, z, id, cuenta) : SlotRefused;
+                row[j + h] = (uint)z < FineCells ? InsertInto(x, z, id, cuenta) : SlotRefused;
             }
         }
-    }
-
-    // Spare empty lists made when the battle starts, handed out where the pool is empty and a new list is due, so
-    // that a battle's first clashes allocate nothing. The pool and its counter are untouched by them: a list from
-    // here is exactly as new as a freshly made one.
-    private int[][] _reservaceldas = Array.Empty<int[]>();
-    private int _contreservaceldas;
-
-    /// <summary>Fine-cell lists made during the battle because the pool and the reserve were both empty.</summary>
-    internal int CellListsMade { get; private set; }
-
-    /// <summary>Makes <paramref name="count"/> spare cell lists for the new lists the battle will need.</summary>
-    public void ReserveCellLists(int count)
-    {
-        // The free-cell and target lists are searched by value; their comparers are made on first use, so make
-        // them now rather than inside the first fight.
-        _ = EqualityComparer<Vec2>.Default;
-        _ = EqualityComparer<Vec3>.Default;
-        if (count <= _reservaceldas.Length - _contreservaceldas) return;
-        var reserve = new int[count][];
-        for (int i = 0; i < count; i++) reserve[i] = NewEmptyList();
-        _reservaceldas = reserve;
-        _contreservaceldas = 0;
-    }
-
-    /// <summary>
-    /// Spare lists made at the start for a battle of this many soldiers: three each, above the most cells that
-    /// whole battles of two and four seats were measured to hold at once (about two and a half per soldier).
-    /// </summary>
-    internal static int CellReserve(int soldiers) => 3 * soldiers;
-
-    private int[] NewCellList()
-    {
-        if (_contreservaceldas < _reservaceldas.Length)
-        {
-            int[] cell = _reservaceldas[_contreservaceldas];
-            _reservaceldas[_contreservaceldas++] = null;
-            return cell;
-        }
-        CellListsMade++;
-        return NewEmptyList();
-    }
-
-    private static int[] NewEmptyList()
-    {
-        var cell = new int[maxposiciones2];
-        Array.Fill(cell, EmptySlot);
-        return cell;
     }
 
     /// <summary>
@@ -275,39 +216,29 @@ public partial class soldados
     public void FineRemove(int cx, int cz, int slot)
     {
         if (slot < 0 || slot >= maxposiciones2 - 1 || !InFineGrid(cx, cz)) return;
-        int[] cell = posiciones2[cx][cz];
-        if (cell == null) return;
-        if (cell[slot] == EmptySlot) return;
-        RemoveAt(cell, cx, cz, slot);
+        ReadOnlySpan<int> cell = FineEntries(cx, cz);
+        if (slot >= cell.Length) return;
+        RemoveAt(cx, cz, slot, CuentaEntrada(cell[slot]));
     }
 
     // Takes the entry at a filled slot out of a cell inside the grid: the packed entries above it move down one
-    // slot. The moved entries' slot tables are brought up to date later, all at once, when
-    // someone reads them (see RefreshSlotTables): the grid itself never reads another soldier's table.
-    private void RemoveAt(int[] cell, int cx, int cz, int slot) => RemoveAt(cell, cx, cz, slot, CuentaEntrada(cell[slot]));
-
-    // As above, with the removed entry's share of the summary (without the entry itself) given by the caller.
-    private void RemoveAt(int[] cell, int cx, int cz, int slot, ulong cuenta)
+    // slot. The moved entries' slot tables are brought up to date later, all at once, when someone reads them (see
+    // RefreshSlotTables): the grid itself never reads another soldier's table. `cuenta` is the removed entry's
+    // share of the summary (without the entry itself).
+    private void RemoveAt(int cx, int cz, int slot, ulong cuenta)
     {
         int index = cx * FineCells + cz;
         ref ulong info = ref _celdainfo[index];
         info -= CeldaUno + cuenta;
         int last = (int)(info >> CeldaTotal);
-        if (last > slot)
-        {
-            // A plain loop rather than a block copy: the runs are short, shorter than a copy call's own cost.
-            for (int k = slot; k < last; k++) cell[k] = cell[k + 1];
-            _desplazadas[index >> 6] |= 1UL << index;
-        }
-        cell[last] = EmptySlot;
+        // A list that falls back to 16 entries moves into its tile even when its last entry left.
+        if (last > slot || last == SlotsEnLinea) CloseSlot(cx, cz, slot, last);
+        if (last > slot) _desplazadas[index >> 6] |= 1UL << index;
         if (last == 0)
         {
-            posiciones2[cx][cz] = null;
-            if (contadorbufferposiciones2 < PoolCap)
-            {
-                contadorbufferposiciones2++;
-                bufferposiciones2[contadorbufferposiciones2] = cell;
-            }
+            EmptyCell(cx, cz);
+            // The emptied list goes back to the pool while the pool has room.
+            if (contadorbufferposiciones2 < PoolCap) contadorbufferposiciones2++;
         }
     }
 
@@ -341,10 +272,8 @@ public partial class soldados
     private void RefreshCell(int index)
     {
         int cx = index / FineCells, cz = index % FineCells;
-        int[] cell = posiciones2[cx][cz];
-        if (cell == null) return;
-        int length = (int)(_celdainfo[index] >> CeldaTotal);
-        for (int s = 0; s < length; s++)
+        ReadOnlySpan<int> cell = FineEntries(cx, cz);
+        for (int s = 0; s < cell.Length; s++)
         {
             if (cell[s] >= 0) RecordShiftedSlot(_registro[cell[s]], cx, cz, s);
         }
@@ -412,17 +341,16 @@ public partial class soldados
 
     // The present slot of entry v in a cell's list, given the slot v recorded when it entered: entries only ever
     // move down a list, so it stands there or below. -1 when it is not in the list.
-    private int FindEntry(int[] cell, int index, int recorded, int v)
+    private static int FindEntry(ReadOnlySpan<int> cell, int recorded, int v)
     {
-        int length = (int)(_celdainfo[index] >> CeldaTotal);
-        for (int k = Math.Min(recorded, length - 1); k >= 0; k--)
+        for (int k = Math.Min(recorded, cell.Length - 1); k >= 0; k--)
         {
             if (cell[k] == v) return k;
         }
         return -1;
     }
 
-    // Where the reads made ahead (see below) leave their sum, so that they are kept; nothing reads it.
+    // Where the reads made ahead leave their sum, so that they are kept; nothing reads it.
     private int _lecturasprevias;
 
     private void RemoveWindow(soldadovar v, int cx, int cz)
@@ -431,21 +359,6 @@ public partial class soldados
         int[][] table = v.posiciones2pos;
         int id = v.soy;
         ulong cuenta = CuentaEntrada(v);
-        // The window's lists are read once first, one independent read each, so that the processor fetches them
-        // side by side rather than one after another in the loop below, whose steps depend on each other.
-        int leidas = 0;
-        for (int i = -h; i <= h; i++)
-        {
-            int x = cx + i;
-            if ((uint)x >= FineCells) continue;
-            int[][] columna = posiciones2[x];
-            for (int j = -h; j <= h; j++)
-            {
-                int z = cz + j;
-                if ((uint)z < FineCells && columna[z] is { } lista) leidas += lista.Length;
-            }
-        }
-        _lecturasprevias = leidas;
         for (int i = -h; i <= h; i++)
         {
             int[] row = table[i + h];
@@ -456,15 +369,15 @@ public partial class soldados
                 if (s == SlotRefused) continue;
                 int x = cx + i, z = cz + j;
                 if (!InFineGrid(x, z)) continue;
-                int[] cell = posiciones2[x][z];
-                int k = cell == null ? -1 : FindEntry(cell, x * FineCells + z, s, id);
+                ReadOnlySpan<int> cell = FineEntries(x, z);
+                int k = FindEntry(cell, s, id);
                 if (k < 0)
                 {
                     Debug.LogError($"fine grid: soldier {v.soy} records slot {s} of cell ({x}, {z}) but " +
-                                   $"{(cell == null ? "the cell has no list" : "is not in its list")}");
+                                   $"{(cell.IsEmpty ? "the cell has no list" : "is not in its list")}");
                     continue;
                 }
-                RemoveAt(cell, x, z, k, cuenta);
+                RemoveAt(x, z, k, cuenta);
             }
         }
     }
@@ -485,8 +398,8 @@ public partial class soldados
             {
                 int x = cx + i, z = cz + j;
                 if (!InFineGrid(x, z)) continue;
-                int[] cell = posiciones2[x][z];
-                if (cell == null)
+                ReadOnlySpan<int> cell = FineEntries(x, z);
+                if (cell.IsEmpty)
                 {
                     FineInsert(x, z, o);
                 }
@@ -494,7 +407,7 @@ public partial class soldados
                 {
                     ref ulong info = ref _celdainfo[x * FineCells + z];
                     info = info - CuentaEntrada(cell[0]) + CuentaEntrada(o);
-                    cell[0] = o.soy;
+                    WriteSlot(x, z, cell.Length, 0, o.soy);
                 }
             }
         }

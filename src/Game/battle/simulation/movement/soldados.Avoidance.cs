@@ -58,10 +58,10 @@ public partial class soldados
 
         int cx = Num.Trunc(P.x / 800f);
         int cz = Num.Trunc(P.z / 800f);
-        int[] lista = null;
-        if (cx >= 1 && cz >= 1 && cz < limpos2 && cx < limpos2) lista = posiciones2[cx][cz];
+        ReadOnlySpan<int> lista = default;
+        if (cx >= 1 && cz >= 1 && cz < limpos2 && cx < limpos2) lista = FineEntries(cx, cz);
 
-        if (lista != null)
+        if (!lista.IsEmpty)
         {
             // The cell's soldier records are read once first, each read independent of the others, so that the
             // processor fetches them side by side; the scan below then finds them at hand.

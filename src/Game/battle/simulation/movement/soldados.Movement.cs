@@ -280,8 +280,7 @@ public partial class soldados
             int cz = Num.Trunc((P.z + u.z * 800f * k) / 800f);
             if (cx < 1 || cz < 1 || cx >= limpos2 || cz >= limpos2) continue;
             if (resumen && cx < FineCells && cz < FineCells && !CeldaPuedeInteresar(cx, cz, jugador, combate)) continue;
-            int[] lista = posiciones2[cx][cz];
-            if (lista == null) continue;
+            ReadOnlySpan<int> lista = FineEntries(cx, cz);
             for (int s = 0; s < lista.Length; s++)
             {
                 int id = lista[s];

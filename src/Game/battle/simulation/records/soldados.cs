@@ -30,9 +30,6 @@ public partial class soldados : Component
     /// <summary>Fine-grid cells per axis.</summary>
     public const int FineCells = 750;
 
-    /// <summary>Size of the pool of spare fine-grid cell lists.</summary>
-    public const int PoolSize = 1002;
-
     /// <summary>The pool keeps an emptied list only while its counter is below this.</summary>
     public const int PoolCap = 1000;
 
@@ -47,19 +44,13 @@ public partial class soldados : Component
     /// <summary>The division table: <see cref="Playerss"/> × 15 slots filled from 0; an empty slot ends the list.</summary>
     public tipo_division[] divisioneslista;
 
-    /// <summary>
-    /// The fine grid [x][z]: each cell null or a list of 49 entry ids (a soldier's <c>soy</c>, or an obstacle's id
-    /// below -1) packed from slot 0, the free slots holding <see cref="EmptySlot"/>.
-    /// </summary>
-    public int[][][] posiciones2;
-
     /// <summary>A free slot of a fine-grid cell list.</summary>
     public const int EmptySlot = int.MinValue;
 
-    /// <summary>Spare fine-grid cell lists.</summary>
-    public int[][] bufferposiciones2 = new int[PoolSize][];
-
-    /// <summary>Index of the last list in the pool, -1 when empty.</summary>
+    /// <summary>
+    /// Index of the last list in the pool of emptied fine-grid cell lists, -1 when empty: a new list takes one,
+    /// an emptied list gives one back while the count is below <see cref="PoolCap"/>.
+    /// </summary>
     public int contadorbufferposiciones2 = -1;
 
     /// <summary>Fine-grid window of the division being processed: exclusive upper and inclusive lower offset.</summary>

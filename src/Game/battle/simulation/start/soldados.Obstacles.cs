@@ -22,7 +22,7 @@ public partial class soldados
         fijoarbol = new soldadofijo { tipo = 2, colision = 1200, colision2 = 1200 };
         fijoroca = new soldadofijo { tipo = 3, colision = 5200, colision2 = 5200 };
         if (terrenodatos == null) return;
-        if (posiciones2 == null) AllocateSceneTables();
+        if (!FineGridReady) AllocateSceneTables();
         int n = 0;
         foreach (var t in terrenodatos.Trees)
         {

@@ -75,7 +75,7 @@ public partial class soldados
 
         if (Playerss < 2 || Playerss > 4) throw new InvalidOperationException($"a battle has 2 to 4 seats, not {Playerss}");
         AllocateSeatTables();
-        if (posiciones2 == null || movimientos == null) AllocateSceneTables();
+        if (!FineGridReady || movimientos == null) AllocateSceneTables();
 
         tiempoinicio = RealTime();
         tickslimite = TicksForLimit(FixedStep());
@@ -108,7 +108,12 @@ public partial class soldados
         }
 
         soldiers = new soldado[playersize];
-        ReserveCellLists(CellReserve(playersize));
+        var (tiles, longLists) = FineReserve(playersize);
+        ReserveFineBlocks(tiles, longLists);
+        // The free-cell and target lists are searched by value; their comparers are made on first use, so make
+        // them now rather than inside the first fight.
+        _ = EqualityComparer<Vec2>.Default;
+        _ = EqualityComparer<Vec3>.Default;
         crearejercito();
         // The death record is made now rather than at the first death, so that no tick of the battle allocates.
         if (muertesorden == null || muertesorden.Length < playersize) muertesorden = new int[playersize];

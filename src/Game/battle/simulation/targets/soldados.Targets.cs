@@ -115,8 +115,8 @@ public partial class soldados
                     int iz = Num.Trunc(ultima.z / 800f);
                     if (ix >= 1 && iz >= 1 && iz < limpos2 && ix < limpos2)
                     {
-                        int[] lista = posiciones2[ix][iz];
-                        if (lista != null)
+                        ReadOnlySpan<int> lista = FineEntries(ix, iz);
+                        if (!lista.IsEmpty)
                         {
                             int mejor = 0;
                             for (int s = 0; s < lista.Length; s++)

@@ -30,7 +30,7 @@ public class BodyClearingTests
         Assert.Equal(cleared ? -1 : died, s.tiempomuerto);
         int cx = soldados.FineCell(s.variable.posiciones.x), cz = soldados.FineCell(s.variable.posiciones.z);
         bool listed = false;
-        for (int slot = 0; b.posiciones2[cx][cz] is { } cell && slot < cell.Length && cell[slot] != soldados.EmptySlot; slot++)
+        for (int slot = 0; b.FineCellList(cx, cz) is { } cell && slot < cell.Length && cell[slot] != soldados.EmptySlot; slot++)
             listed |= cell[slot] == s.variable.soy;
         Assert.Equal(!cleared, listed);
         // Eight living soldiers still need the whole 3 × 3 grid: the dead one's cell is free inside it.

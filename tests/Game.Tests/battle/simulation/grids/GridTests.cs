@@ -38,7 +38,7 @@ public class GridTests
                 {
                     int s = v.posiciones2pos[i + h][j + h];
                     if (s == SlotRefused) continue;
-                    int[] cell = b.posiciones2[cx + i][cz + j];
+                    int[] cell = b.FineCellList(cx + i, cz + j);
                     Assert.True(cell != null && cell[s] == v.soy,
                         $"soldier {v.soy} records slot {s} of cell ({cx + i}, {cz + j}) but holds {(cell == null ? "nothing" : cell[s].ToString())}");
                     owned.Add((cx + i, cz + j, s));
@@ -50,7 +50,7 @@ public class GridTests
         {
             for (int z = 0; z < FineCells; z++)
             {
-                int[] cell = b.posiciones2[x][z];
+                int[] cell = b.FineCellList(x, z);
                 // The cell's summary counts what its list holds: length, cavalry and soldiers per seat.
                 var counts = (length: 0, cavalry: 0, seat0: 0, seat1: 0, seat2: 0, seat3: 0);
                 if (cell != null)
@@ -145,9 +145,9 @@ public class GridTests
         }
         soldadovar last = list[48];
         Assert.Equal(SlotRefused, last.posiciones2pos[1][1]);
-        int[] cell = b.posiciones2[100][100];
-        int[] before = (int[])cell.Clone();
+        int[] before = b.FineCellList(100, 100);
         b.FineUnregister(last);
+        int[] cell = b.FineCellList(100, 100);
         Assert.Equal(before, cell);
         Assert.Equal(48, cell.Count(e => e != EmptySlot));
         AssertInvariants(b, list.Take(48).ToList());
@@ -191,7 +191,7 @@ public class GridTests
                 b.FineRemove(x, z, slot);
                 if (slot >= 0 && slot < expected.Count) expected.RemoveAt(slot);
             }
-            int[] cell = b.posiciones2[x][z];
+            int[] cell = b.FineCellList(x, z);
             if (expected.Count == 0)
             {
                 Assert.Null(cell);
@@ -212,7 +212,7 @@ public class GridTests
         var list = Enumerable.Range(0, 6).Select(id => Soldier(id, 1, 80400f, 80400f)).ToList();
         foreach (var v in list) b.FineRegister(v);
         b.FineRemove(100, 100, 3);
-        int[] cell = b.posiciones2[100][100];
+        int[] cell = b.FineCellList(100, 100);
         Assert.Equal(new[] { 0, 1, 2, 4, 5 }, cell.TakeWhile(e => e != EmptySlot));
         Assert.Equal(5, list[5].posiciones2pos[1][1]); // the tables are brought up to date when they are read
         b.RefreshSlotTables();
@@ -221,29 +221,46 @@ public class GridTests
         Assert.Equal(2, list[2].posiciones2pos[1][1]);
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(600)] // spare lists made at the start stand in for new ones and leave the pool's counting alone
-    public void EmptiedListsArePooledReusedAndThePoolIsCapped(int reserve)
+    // The pool's count is battle state (it is hashed), so it must move exactly as a pool of emptied lists would:
+    // one back for each emptied cell up to its cap, one out for each new cell while it has any.
+    [Fact]
+    public void EmptiedListsCountBackIntoThePoolUpToItsCap()
     {
         var b = Grid();
-        b.ReserveCellLists(reserve);
         var v = Soldier(0, 1, 80400f, 80400f);
         b.FineInsert(10, 10, v);
-        int[] list = b.posiciones2[10][10];
+        Assert.Equal(-1, b.contadorbufferposiciones2);
         b.FineRemove(10, 10, 0);
-        Assert.Null(b.posiciones2[10][10]);
+        Assert.Null(b.FineCellList(10, 10));
         Assert.Equal(0, b.contadorbufferposiciones2);
         b.FineInsert(500, 20, v);
-        Assert.Same(list, b.posiciones2[500][20]);
+        Assert.Equal(new[] { 0 }, b.FineCellList(500, 20).TakeWhile(e => e != EmptySlot));
         Assert.Equal(-1, b.contadorbufferposiciones2);
 
+        b.FineRemove(500, 20, 0);
         for (int i = 0; i < 1100; i++) b.FineInsert(i % 700, 300 + i / 700, v);
+        Assert.Equal(-1, b.contadorbufferposiciones2);
         for (int i = 0; i < 1100; i++) b.FineRemove(i % 700, 300 + i / 700, 0);
         Assert.Equal(PoolCap, b.contadorbufferposiciones2);
-        Assert.All(b.bufferposiciones2.Take(PoolCap + 1), l => Assert.NotNull(l));
-        Assert.Null(b.bufferposiciones2[PoolCap + 1]);
-        Assert.Equal(Math.Max(0, 1 + 1100 - reserve), b.CellListsMade); // the first list, then 1100 at once
+    }
+
+    // Cells side by side share a tile's block; a tile whose cells all emptied gives its block back for reuse, and
+    // blocks made at the start stand in for new ones.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(200)]
+    public void EmptiedTilesAreReusedAndTheStartsReserveStandsInForNewBlocks(int reserve)
+    {
+        var b = Grid();
+        b.ReserveFineBlocks(reserve, 0);
+        var v = Soldier(0, 1, 0f, 0f);
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 1100; i++) b.FineInsert(i % 700, 300 + i / 700, v);
+            for (int i = 0; i < 1100; i++) b.FineRemove(i % 700, 300 + i / 700, 0);
+        }
+        Assert.Equal(175, b.FineBlocksPeak.tiles); // cells x 0..699 in z 300..301: one tile per four x
+        Assert.Equal(reserve == 0, b.FineBlocksMade > 0);
     }
 
     [Theory]
@@ -291,7 +308,7 @@ public class GridTests
         v.posiciones = new Vec3(x, 0f, z);
         b.FineMove(v);
         Assert.Equal(moves, v.posiciones3.ExactlyEquals(v.posiciones));
-        Assert.Equal(!moves, b.posiciones2[100][100] != null);
+        Assert.Equal(!moves, b.FineCellList(100, 100) != null);
         AssertInvariants(b, new[] { v });
     }
 
@@ -332,11 +349,11 @@ public class GridTests
         b.PlaceObstacle(tree, 1);
         var v = Soldier(0, 1, 80400f, 80400f);
         b.FineRegister(v);
-        Assert.Equal(tree.soy, b.posiciones2[100][100][0]);
+        Assert.Equal(tree.soy, b.FineCellList(100, 100)[0]);
         Assert.Same(tree, b.Entrada(tree.soy));
         Assert.Equal(1, v.posiciones2pos[1][1]);
         b.FineUnregister(v);
-        Assert.Equal(tree.soy, b.posiciones2[100][100][0]);
-        Assert.Equal(EmptySlot, b.posiciones2[100][100][1]);
+        Assert.Equal(tree.soy, b.FineCellList(100, 100)[0]);
+        Assert.Equal(EmptySlot, b.FineCellList(100, 100)[1]);
     }
 }

@@ -88,13 +88,13 @@ public class BattleStartTests
         Assert.Equal((-5, 3, 5200), (rock.soy, rock.fijo.tipo, rock.fijo.colision2));
         // The tree holds slot 0 of its 3 x 3 cells, the rock of its 13 x 13 cells, and nothing beyond.
         int tx = 300000 / 800, rx = 150000 / 800;
-        Assert.Equal(tree.soy, b.posiciones2[tx + 1][tx - 1][0]);
+        Assert.Equal(tree.soy, b.FineCellList(tx + 1, tx - 1)[0]);
         Assert.Same(tree, b.Entrada(tree.soy));
-        Assert.Null(b.posiciones2[tx + 2][tx]);
-        Assert.Equal(rock.soy, b.posiciones2[rx - 6][rx + 6][0]);
+        Assert.Null(b.FineCellList(tx + 2, tx));
+        Assert.Equal(rock.soy, b.FineCellList(rx - 6, rx + 6)[0]);
         Assert.Same(rock, b.Entrada(rock.soy));
-        Assert.Null(b.posiciones2[rx - 7][rx]);
-        Assert.Null(b.posiciones2[60000 / 800][tx]);
+        Assert.Null(b.FineCellList(rx - 7, rx));
+        Assert.Null(b.FineCellList(60000 / 800, tx));
     }
 
     [Fact]
