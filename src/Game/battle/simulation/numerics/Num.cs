@@ -7,6 +7,7 @@ namespace Ravelmark.Game.Battle.Simulation;
 public static class Num
 {
     /// <summary>Truncation toward zero; NaN, infinities and out-of-range values give int.MinValue.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static int Trunc(float v)
     {
         if (float.IsNaN(v) || v >= 2147483648f || v < -2147483648f) return int.MinValue;

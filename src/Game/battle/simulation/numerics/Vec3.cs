@@ -15,6 +15,7 @@ public struct Vec3 : IEquatable<Vec3>
     public float y;
     public float z;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vec3(float x, float y, float z)
     {
         this.x = x;
@@ -24,16 +25,22 @@ public struct Vec3 : IEquatable<Vec3>
 
     public static Vec3 zero => default;
 
+    // The arithmetic is forced inline: the neighbour scan and the movement step are past the inliner's budget, and
+    // there a call per vector sum costs more than the sum. Inlining leaves every operation and its order as written.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 operator +(Vec3 a, Vec3 b) => new(a.x + b.x, a.y + b.y, a.z + b.z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 operator -(Vec3 a, Vec3 b) => new(a.x - b.x, a.y - b.y, a.z - b.z);
 
     public static Vec3 operator -(Vec3 a) => new(-a.x, -a.y, -a.z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 operator *(Vec3 a, float k) => new(a.x * k, a.y * k, a.z * k);
 
     public static Vec3 operator *(float k, Vec3 a) => new(a.x * k, a.y * k, a.z * k);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 operator /(Vec3 a, float k) => new(a.x / k, a.y / k, a.z / k);
 
     /// <summary>Near-equality: the squared length of the difference below <see cref="EqualityEpsilonSquared"/>.</summary>
@@ -44,6 +51,7 @@ public struct Vec3 : IEquatable<Vec3>
     /// <summary>((x·x + y·y) + z·z), in 32-bit floats, in that order.</summary>
     public readonly float sqrMagnitude
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             float s = x * x + y * y;
@@ -52,7 +60,11 @@ public struct Vec3 : IEquatable<Vec3>
         }
     }
 
-    public readonly float magnitude => MathF.Sqrt(sqrMagnitude);
+    public readonly float magnitude
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => MathF.Sqrt(sqrMagnitude);
+    }
 
     /// <summary>Each component divided by the length when it exceeds 0.00001, else the zero vector.</summary>
     public readonly Vec3 normalized
@@ -66,6 +78,7 @@ public struct Vec3 : IEquatable<Vec3>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Dot(Vec3 a, Vec3 b)
     {
         float s = a.x * b.x + a.y * b.y;
