@@ -83,6 +83,52 @@ public partial class soldados
                 if (id == EmptySlot) break;
                 if (id == -1 || id == i) continue;
 
+                if (id >= 0)
+                {
+                    // Most entries are comrades clear of the soldier (g >= 0): for them only the slot swap and
+                    // the side-blocker count can act. With k half the two radii, g >= 0 holds exactly when
+                    // Round(|u|) >= n = ⌈k − 1⌉. With m = 2n, 4·|u|² >= m² (m² rounded once to a float) and
+                    // |u|² < 10¹² give |u| > n − 0.12 when n > 0, hence Round(|u|) >= n; for n <= 0, g >= 0 always
+                    // holds. These comrades skip the root; the few nearer or implausibly far ones take the full path.
+                    soldadovar C = registro[id];
+                    soldadofijo CF = C.fijo;
+                    if (CF.player == jugador)
+                    {
+                        Vec3 uc = C.posiciones - P;
+                        float uu = uc.sqrMagnitude;
+                        int radios = c2 + CF.colision2;
+                        long m = (long)radios - 2 + (radios & 1);
+                        if (uu * 4f >= (float)(m * m) && uu < 1e12f)
+                        {
+                            // Both rules need the comrade ahead; their cheap flags first spare most entries the
+                            // angle.
+                            bool cambio = S.recolocar && !S.llegaralfin;
+                            if (!cambio && !(V.tipomov != 4 && !V.carga
+                                && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
+                                continue;
+                            if (!angulodelante(h, hh, uc, uu, 90)) continue;
+                            if (cambio && CF.division == divpropia && C.vivo
+                                && probarcambio(S, V, soldiers[id], C, division, P, h, c, puntodestino, puntomedio))
+                            {
+                                P = V.posiciones;
+                                h = (V.destinos2 - P).normalized;
+                                hh = Vec3.Dot(h, h);
+                                D = V.destinos2;
+                            }
+                            if (esbloqueador(V, C, CF, divpropia, h))
+                            {
+                                float gc = Num.RoundPlusOne(MathF.Sqrt(uu)) - (float)(c2 + CF.colision2) * 0.5f;
+                                int rc = CF.colision2;
+                                if (AngleDir(h, uc.normalized, arriba) < 1)
+                                    contarlado(ref izqCuenta, ref izqMedida, ref izqC2, ref izqPos, gc, C, rc);
+                                else
+                                    contarlado(ref derCuenta, ref derMedida, ref derC2, ref derPos, gc, C, rc);
+                            }
+                            continue;
+                        }
+                    }
+                }
+
                 bool obstaculo = id < -1;
                 if (obstaculo && id >= canted) continue; // a building entry; the battle enters none into the grid
                 soldadovar E = obstaculo ? _registroobstaculos[-2 - id] : registro[id];
@@ -184,48 +230,21 @@ public partial class soldados
                             S.fvelreal = Math.Max(0, S.fvelreal - perdida);
                         }
                         // The soldier's own flags first: they are at hand, the comrade's record may not be.
-                        if (S.recolocar && !S.llegaralfin && EF.division == divpropia && E.vivo && !T.llegaralfin
-                            && distt(P, V.destinos2) > 2 * c)
+                        if (S.recolocar && !S.llegaralfin && EF.division == divpropia && E.vivo
+                            && probarcambio(S, V, T, E, division, P, h, c, puntodestino, puntomedio))
                         {
-                            int dmeta = distt(P, V.destinos2);
-                            bool considerar = (E.tiempos >= 1 && alineacion(h, E) < 0f) || distt(P, E.destinos2) < dmeta;
-                            int de = distt(P, E.posiciones);
-                            if (considerar && (de < dmeta || de < distt(P, E.destinos2))
-                                && dentrorejilla(S, division) && dentrorejilla(T, division))
-                            {
-                                cambiarpuesto(S, T, puntodestino, puntomedio);
-                                P = V.posiciones;
-                                h = (V.destinos2 - P).normalized;
-                                hh = Vec3.Dot(h, h);
-                                D = V.destinos2;
-                            }
+                            P = V.posiciones;
+                            h = (V.destinos2 - P).normalized;
+                            hh = Vec3.Dot(h, h);
+                            D = V.destinos2;
                         }
-                        if (V.tipomov != 4 && !V.carga
-                            && (E.parado || E.luchando || E.tipomov == 4 || (E.combate && E.tiempos == 0))
-                            && (EF.division == divpropia || !CombatRules.IsShooter(EF.tipo))
-                            && !E.carga && (E.luchando || alineacion(h, E) > 0f))
+                        if (esbloqueador(V, E, EF, divpropia, h))
                         {
                             bloqueador = true;
                             if (AngleDir(h, u.normalized, arriba) < 1)
-                            {
-                                izqCuenta++;
-                                if (g < izqMedida)
-                                {
-                                    izqMedida = g;
-                                    izqC2 = EF.colision2;
-                                    izqPos = E.posiciones;
-                                }
-                            }
+                                contarlado(ref izqCuenta, ref izqMedida, ref izqC2, ref izqPos, g, E, EF.colision2);
                             else
-                            {
-                                derCuenta++;
-                                if (g < derMedida)
-                                {
-                                    derMedida = g;
-                                    derC2 = EF.colision2;
-                                    derPos = E.posiciones;
-                                }
-                            }
+                                contarlado(ref derCuenta, ref derMedida, ref derC2, ref derPos, g, E, EF.colision2);
                         }
                         if (g < nMedida)
                         {
@@ -434,6 +453,44 @@ public partial class soldados
         }
     }
 
+    /// <summary>
+    /// The slot swap with comrade <paramref name="T"/> (record <paramref name="E"/>) ahead while the soldier re-forms,
+    /// once the caller has seen both in the same division: true when the two swapped.
+    /// </summary>
+    private static bool probarcambio(
+        soldado S, soldadovar V, soldado T, soldadovar E, tipo_division division, Vec3 P, Vec3 h, int c, Vec3 puntodestino,
+        Vec3 puntomedio)
+    {
+        if (T.llegaralfin || distt(P, V.destinos2) <= 2 * c) return false;
+        int dmeta = distt(P, V.destinos2);
+        bool considerar = (E.tiempos >= 1 && alineacion(h, E) < 0f) || distt(P, E.destinos2) < dmeta;
+        int de = distt(P, E.posiciones);
+        if (!considerar || !(de < dmeta || de < distt(P, E.destinos2))
+            || !dentrorejilla(S, division) || !dentrorejilla(T, division)) return false;
+        cambiarpuesto(S, T, puntodestino, puntomedio);
+        return true;
+    }
+
+    /// <summary>Whether comrade <paramref name="E"/> ahead holds its ground in the soldier's way, as a side blocker.</summary>
+    private static bool esbloqueador(soldadovar V, soldadovar E, soldadofijo EF, int divpropia, Vec3 h) =>
+        V.tipomov != 4 && !V.carga
+        && (E.parado || E.luchando || E.tipomov == 4 || (E.combate && E.tiempos == 0))
+        && (EF.division == divpropia || !CombatRules.IsShooter(EF.tipo))
+        && !E.carga && (E.luchando || alineacion(h, E) > 0f);
+
+    /// <summary>Counts a side blocker on its side, keeping the nearest one's clearance, radius and position.</summary>
+    private static void contarlado(
+        ref int cuenta, ref float medida, ref int c2, ref Vec3 pos, float g, soldadovar E, int colision2)
+    {
+        cuenta++;
+        if (g < medida)
+        {
+            medida = g;
+            c2 = colision2;
+            pos = E.posiciones;
+        }
+    }
+
     /// <summary>Whether a soldier's formation cell lies inside its division's grid.</summary>
     private static bool dentrorejilla(soldado S, tipo_division d) =>
         S.fila >= 0 && S.fila < d.filas && S.columna >= 0 && S.columna < d.columnas;
@@ -608,10 +665,13 @@ public partial class soldados
     internal static bool angulodelante(Vec3 h, Vec3 u, int grados) => angulodelante(h, Vec3.Dot(h, h), u, grados);
 
     /// <summary>The angle test with the heading's squared length <paramref name="hh"/> worked out by the caller.</summary>
-    private static bool angulodelante(Vec3 h, float hh, Vec3 u, int grados)
+    private static bool angulodelante(Vec3 h, float hh, Vec3 u, int grados) => angulodelante(h, hh, u, Vec3.Dot(u, u), grados);
+
+    /// <summary>The angle test with the offset's squared length <paramref name="uu"/> worked out by the caller too.</summary>
+    private static bool angulodelante(Vec3 h, float hh, Vec3 u, float uu, int grados)
     {
         float hu = Vec3.Dot(h, u);
-        float qq = hh * Vec3.Dot(u, u);
+        float qq = hh * uu;
         if (qq > 1e-20f)
         {
             float hu2 = hu * hu;
