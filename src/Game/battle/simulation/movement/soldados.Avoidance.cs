@@ -96,9 +96,7 @@ public partial class soldados
                     {
                         Vec3 uc = C.posiciones - P;
                         float uu = uc.sqrMagnitude;
-                        int radios = c2 + CF.colision2;
-                        long m = (long)radios - 2 + (radios & 1);
-                        if (uu * 4f >= (float)(m * m) && uu < 1e12f)
+                        if (despejado(uu, c2 + CF.colision2))
                         {
                             // Both rules need the comrade ahead; their cheap flags first spare most entries the
                             // angle.
@@ -489,6 +487,17 @@ public partial class soldados
             c2 = colision2;
             pos = E.posiciones;
         }
+    }
+
+    /// <summary>
+    /// Whether a comrade at squared distance <paramref name="uu"/> is surely clear (its gap g = Round(|u|) + 1 − r/2
+    /// is at least 0) for radii summing to <paramref name="radios"/>. False leaves the question to the exact rule.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static bool despejado(float uu, int radios)
+    {
+        long m = (long)radios - 2 + (radios & 1);
+        return uu * 4f >= (float)(m * m) && uu < 1e12f;
     }
 
     /// <summary>Whether a soldier's formation cell lies inside its division's grid.</summary>
