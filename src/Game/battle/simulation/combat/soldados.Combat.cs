@@ -21,7 +21,7 @@ public partial class soldados
         soldadofijo F = V.fijo;
         soldadovar Ev = E.variable;
 
-        float dist = distancia(Ev.posiciones, V.posiciones);
+        float dist = (Ev.posiciones - V.posiciones).magnitude;
         if (!(dist <= F.distancia + 100))
         {
             if (V.luchando)

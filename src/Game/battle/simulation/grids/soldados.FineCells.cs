@@ -108,14 +108,21 @@ public partial class soldados
     /// </summary>
     internal static (int tiles, int longLists) FineReserve(int soldiers) => (soldiers / 2 + 64, soldiers / 16 + 16);
 
+    // Index of cell (cx, cz), inside the grid, in the tile directory (unsigned, so that the divisions are shifts).
+    private static int TileOf(int cx, int cz) =>
+        (int)((uint)cx / TeselaLado * TeselasPorLado + (uint)cz / TeselaLado);
+
+    // Offset of cell (cx, cz)'s 16 slots within its tile's block.
+    private static int SlotsInTile(int cx, int cz) =>
+        (int)(((uint)cx % TeselaLado * TeselaLado + (uint)cz % TeselaLado) * SlotsEnLinea);
+
     // Offset of the 16 slots of cell (cx, cz) in _enlinea; the cell's tile has a block.
-    private int SlotsBase(int cx, int cz) =>
-        _teselas[(cx >> 2) * TeselasPorLado + (cz >> 2)] + ((cx & 3) << 6) + ((cz & 3) << 4);
+    private int SlotsBase(int cx, int cz) => _teselas[TileOf(cx, cz)] + SlotsInTile(cx, cz);
 
     // The block of cell (cx, cz)'s tile, taken when the tile has none; counts the cell as filled.
     private int FillCell(int cx, int cz)
     {
-        ref int tile = ref _teselas[(cx >> 2) * TeselasPorLado + (cz >> 2)];
+        ref int tile = ref _teselas[TileOf(cx, cz)];
         if (tile < 0)
         {
             if (_contteselaslibres == 0)
@@ -133,13 +140,13 @@ public partial class soldados
             }
         }
         _ocupacion[tile / SlotsTesela]++;
-        return tile + ((cx & 3) << 6) + ((cz & 3) << 4);
+        return tile + SlotsInTile(cx, cz);
     }
 
     // Cell (cx, cz) became empty; its tile gives its block back when no other cell of it holds anything.
     private void EmptyCell(int cx, int cz)
     {
-        ref int tile = ref _teselas[(cx >> 2) * TeselasPorLado + (cz >> 2)];
+        ref int tile = ref _teselas[TileOf(cx, cz)];
         if (--_ocupacion[tile / SlotsTesela] > 0) return;
         _teselaslibres[_contteselaslibres++] = tile;
         tile = -1;
@@ -171,7 +178,7 @@ public partial class soldados
         Array.Resize(ref _largaslibres, count);
     }
 
-    // Appends id `entry` to cell (cx, cz) (index `index`) holding `n` entries, 0 < n < 48.
+    // Appends id `entry` to cell (cx, cz) holding `n` entries, 0 < n < 48.
     private void AppendSlot(int cx, int cz, int n, int entry)
     {
         int b = SlotsBase(cx, cz);

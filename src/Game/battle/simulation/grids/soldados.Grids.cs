@@ -350,9 +350,6 @@ public partial class soldados
         return -1;
     }
 
-    // Where the reads made ahead leave their sum, so that they are kept; nothing reads it.
-    private int _lecturasprevias;
-
     private void RemoveWindow(soldadovar v, int cx, int cz)
     {
         int h = WindowHalf(v.fijo.tipo);

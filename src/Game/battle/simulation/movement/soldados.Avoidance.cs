@@ -11,6 +11,9 @@ public partial class soldados
 {
     private static readonly Vec3 arriba = new(0f, 1f, 0f);
 
+    // Where the scan's reads made ahead leave their sum, so that they are kept; nothing reads it.
+    private int _lecturasprevias;
+
     /// <summary>
     /// Step 9 of the movement: scans the soldier's fine cell and chooses its next step point. <paramref name="D"/> and
     /// <paramref name="h"/> are the movement's goal copy and heading (a slot swap renews both); the soldier may move.

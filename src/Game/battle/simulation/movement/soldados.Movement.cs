@@ -22,35 +22,8 @@ public partial class soldados
     internal static int aceleracion(int tipo) => tipo == 4 || tipo == 7 || tipo == 9 ? 3 : 2;
 
     /// <summary>Truncated 32-bit length of a − b.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int distt(Vec3 a, Vec3 b) => Num.Trunc((a - b).magnitude);
-
-    /// <summary>
-    /// |a − b| in 32 bits, summed as <see cref="Vec3.magnitude"/> sums it; always inlined, even on a path the
-    /// profile of the first ticks thinks cold (where the JIT would otherwise call the vector operators).
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float distancia(Vec3 a, Vec3 b) => MathF.Sqrt(distancia2(a, b));
-
-    /// <summary>|a − b|² in 32 bits, summed as <see cref="Vec3.sqrMagnitude"/> sums it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float distancia2(Vec3 a, Vec3 b)
-    {
-        float x = a.x - b.x, y = a.y - b.y, z = a.z - b.z;
-        float s = x * x + y * y;
-        s += z * z;
-        return s;
-    }
-
-    /// <summary>(a − b).normalized, worked out the same way.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vec3 direccion(Vec3 a, Vec3 b)
-    {
-        float x = a.x - b.x, y = a.y - b.y, z = a.z - b.z;
-        float s = x * x + y * y;
-        s += z * z;
-        float m = MathF.Sqrt(s);
-        return m > 1e-05f ? new Vec3(x / m, y / m, z / m) : default;
-    }
 
     /// <summary>
     /// A soldier's lag behind its division: its distance to its slot at the destination minus the centre's
@@ -96,7 +69,7 @@ public partial class soldados
         int c = F.colision;
         Vec3 D = V.destinos2;
         // The heading to the goal, shared by the look-ahead; worked out again only where the goal moves.
-        Vec3 h = direccion(D, P);
+        Vec3 h = (D - P).normalized;
         bool cercania = false;
         bool cargadelante = false;
 
@@ -106,7 +79,7 @@ public partial class soldados
         if (F.tipo == 4 && !V.carga && !S.fincarga && V.tipomov != 4 && !S.recolocar && V.combate
             && S.soldrival != null && S.soldrival.variable.vivo)
         {
-            float dr = distancia(S.soldrival.variable.posiciones, P);
+            float dr = (S.soldrival.variable.posiciones - P).magnitude;
             if (PaceRules.ChargeStarts(cargadelante, dr, F.speed, S.fvelreal))
             {
                 cargaempieza = true;
@@ -120,7 +93,7 @@ public partial class soldados
                 V.destinos2 = fin;
                 S.destinos = fin;
                 D = fin;
-                h = direccion(D, P);
+                h = (D - P).normalized;
                 S.salidas = P;
                 S.sumavelocidad = 0;
                 V.tipomov = 1;
@@ -135,17 +108,17 @@ public partial class soldados
         if (!cargaempieza && V.combate && V.tipomov != 4 && !V.carga && !S.fincarga && !S.recolocar && S.soldrival != null)
         {
             Vec3 R = S.soldrival.variable.posiciones;
-            int dr = Num.Trunc(distancia(P, R));
+            int dr = distt(P, R);
             if (dr < dcombate2)
             {
                 int reach = alcance(F.tipo);
                 S.salidas = P;
-                Vec3 u = direccion(R, P);
+                Vec3 u = (R - P).normalized;
                 Vec3 punto = new(Num.RoundF(R.x - u.x * reach), 0f, Num.RoundF(R.z - u.z * reach));
                 V.destinos2 = punto;
                 S.destinos = punto;
                 D = punto;
-                h = direccion(D, P);
+                h = (D - P).normalized;
                 // dr is int.MinValue for an infinite distance, which counts as within reach.
                 if (dr < reach)
                 {
@@ -159,11 +132,11 @@ public partial class soldados
                 }
                 S.sumavelocidad = 0;
                 V.tipomov = 1;
-                S.targetdir = direccion(V.destinos2, V.posiciones);
+                S.targetdir = (V.destinos2 - V.posiciones).normalized;
             }
         }
 
-        if (S.llegaralfin && Num.Trunc(distancia(P, V.destinos2)) < c)
+        if (S.llegaralfin && distt(P, V.destinos2) < c)
         {
             // Arrived but still pushing: the goal moves ahead so the soldier keeps leaning into the crowd.
             Vec3 g = P + (h * c) * 10f;
@@ -205,10 +178,10 @@ public partial class soldados
             float drival = float.PositiveInfinity;
             if (combate && S.soldrival != null
                 && PaceRules.NeedsRivalDistance(V.carga, S.fincarga, pendiente, S.contadort, combate, S.recolocar))
-                drival = distancia(S.soldrival.variable.posiciones, P);
+                drival = (S.soldrival.variable.posiciones - P).magnitude;
             PaceRules.Pace pace = PaceRules.TargetPace(
-                V.carga, distancia(D, P), S.fincarga, pendiente, S.contadort, combate, S.recolocar,
-                drival, distancia(S.destinos3, P), frenard3, distadisleido, c, S.dispersion);
+                V.carga, (D - P).magnitude, S.fincarga, pendiente, S.contadort, combate, S.recolocar,
+                drival, (S.destinos3 - P).magnitude, frenard3, distadisleido, c, S.dispersion);
             if (pace != PaceRules.Pace.Keep)
             {
                 S.velocidad = PaceRules.Velocidad(pace);
@@ -230,7 +203,7 @@ public partial class soldados
                 if (V.tipomov == 1) S.girar = S.cercagirar ? -1 : -2;
                 else if (S.cercagirar) S.girar = -1;
             }
-            Vec3 n = direccion(S.destinos, S.salidas);
+            Vec3 n = (S.destinos - S.salidas).normalized;
             S.fvelreal = PaceRules.TurnPenalty(S.fvelreal, S.fvel, F.speed, Vec3.Dot(S.normal, n));
             S.normal = n;
             S.sumavelocidad = 1;
@@ -240,9 +213,9 @@ public partial class soldados
         if (S.fvelreal <= F.speed) V.carga = false;
         if (!cercameta) S.fvelreal = Math.Max(S.fvelreal, F.speed / 3);
         Vec3 N = P + S.normal * S.fvelreal;
-        if (distancia2(S.destinos, N) >= distancia2(S.destinos, P))
+        if ((S.destinos - N).sqrMagnitude >= (S.destinos - P).sqrMagnitude)
         {
-            if (!V.combate && Num.Trunc(distancia(S.destinos, V.destinos2)) < F.speed) S.destinos = V.destinos2;
+            if (!V.combate && distt(S.destinos, V.destinos2) < F.speed) S.destinos = V.destinos2;
             N = S.destinos;
         }
         // The new position is kept at hand rather than read back from the record just written.
@@ -269,7 +242,7 @@ public partial class soldados
             S.fvelreal = 0;
             S.velocidad = 1;
             bool rivalcerca = V.combate && S.soldrival != null
-                && distancia(S.soldrival.variable.posiciones, P) < dcombate && F.tipo != 4;
+                && (S.soldrival.variable.posiciones - P).magnitude < dcombate && F.tipo != 4;
             ponerestado(S, rivalcerca ? combat1 : entrada);
             V.tiempos = 0;
             S.sumavelocidad = 0;
@@ -341,11 +314,11 @@ public partial class soldados
                         }
                         if (!conrival)
                         {
-                            drival = Num.Trunc(distancia(S.soldrival.variable.posiciones, P));
+                            drival = distt(S.soldrival.variable.posiciones, P);
                             conrival = true;
                         }
                         // An infinite distance to the present rival truncates to int.MinValue and keeps it.
-                        if (Num.Trunc(distancia(E.posiciones, P)) < drival)
+                        if (distt(E.posiciones, P) < drival)
                         {
                             tomarrival(S, V, E);
                             return false;
@@ -413,7 +386,7 @@ public partial class soldados
         soldadovar V = S.variable;
         Vec3 P = V.posiciones;
         int t = V.fijo.tipo;
-        if (V.combate && S.soldrival != null && distancia(S.soldrival.variable.posiciones, P) < dcombate4 && t != 3 && t != 4)
+        if (V.combate && S.soldrival != null && (S.soldrival.variable.posiciones - P).magnitude < dcombate4 && t != 3 && t != 4)
         {
             ponerestado(S, combat1);
         }
@@ -460,7 +433,7 @@ public partial class soldados
             return;
         }
         bool peleando = V.combate && t != 3
-            && (V.carga || (S.soldrival != null && distancia(S.soldrival.variable.posiciones, V.posiciones) < dcombate4));
+            && (V.carga || (S.soldrival != null && (S.soldrival.variable.posiciones - V.posiciones).magnitude < dcombate4));
         if (peleando)
         {
             if (f < 3)
