@@ -25,6 +25,20 @@ public abstract class OnlineWinReportRun : LockStepHarness
         return (_url, reply.Text);
     }
 
+    /// <summary>
+    /// A strong host whose computer plays boldly and a client with its king alone, both registered, at one pace, and
+    /// both started.
+    /// </summary>
+    protected async Task<(HeadlessSeat Host, HeadlessSeat Client)> StartedPair(
+        (string Url, string Player) hostRank, (string Url, string Player) clientRank, string[] pace)
+    {
+        var host = Seat(hostRank, 2, "Host", [.. pace, "--army", LockStepScripts.Strong, "--ai-local", .. LockStepScripts.Bold]);
+        await Player(host);
+        var client = Seat(clientRank, 2, "Client", [.. pace, "--army", LockStepScripts.King]);
+        await Started(host, client);
+        return (host, client);
+    }
+
     /// <summary>The player's online wins in the last hour, as the service's last-hour reply ends with them.</summary>
     protected async Task<int> Wins(string player)
     {
@@ -40,11 +54,7 @@ public sealed class OnlineWinReported : OnlineWinReportRun
     public async Task TheWinnersReportIsInTheServiceAndTheLosersIsNot()
     {
         var (hostRank, clientRank) = (await Registered("Winner"), await Registered("Loser"));
-        string[] pace = ["--time-scale", "2", "--max-ticks", "6000"];
-        var host = Seat(hostRank, 2, "Host", [.. pace, "--army", LockStepScripts.Strong, "--ai-local", .. LockStepScripts.Bold]);
-        await Player(host);
-        var client = Seat(clientRank, 2, "Client", [.. pace, "--army", LockStepScripts.King]);
-        await Started(host, client);
+        var (host, client) = await StartedPair(hostRank, clientRank, ["--time-scale", "2", "--max-ticks", "6000"]);
 
         Assert.True(await host.Exit(150) == 0, Printed(host, client));
         Assert.True(await client.Exit(30) == 0, Printed(host, client));
@@ -63,11 +73,7 @@ public sealed class OnlineWinAfterFallBackNotReported : OnlineWinReportRun
     public async Task AWinAfterTheRivalsLinkIsCutIsReportedByNobody()
     {
         var (hostRank, clientRank) = (await Registered("Stayer"), await Registered("Cut"));
-        string[] pace = ["--time-scale", "3", "--max-ticks", "3000"];
-        var host = Seat(hostRank, 2, "Host", [.. pace, "--army", LockStepScripts.Strong, "--ai-local", .. LockStepScripts.Bold]);
-        await Player(host);
-        var client = Seat(clientRank, 2, "Client", [.. pace, "--army", LockStepScripts.King]);
-        await Started(host, client);
+        var (host, client) = await StartedPair(hostRank, clientRank, ["--time-scale", "3", "--max-ticks", "3000"]);
         await Reached(host, 120);
         await Link(client, cut: true);
 
