@@ -118,7 +118,6 @@ public partial class soldados
         _celdainfo = new ulong[FineCells * FineCells];
         _registro = Array.Empty<soldadovar>();
         _registroobstaculos = Array.Empty<soldadovar>();
-        _desplazadas = new ulong[(FineCells * FineCells + 63) / 64];
         movimientos = new tipo_mover[total_movs];
         for (int i = 0; i < total_movs; i++) movimientos[i] = new tipo_mover();
     }
@@ -185,26 +184,17 @@ public partial class soldados
         return free;
     }
 
-    // Enters a soldier into every cell of the window of half-width h around (cx, cz), in row order, recording each
-    // slot (refused outside the grid) in its slot table.
-    private void InsertWindow(soldadovar v, int cx, int cz, int h, int[][] table)
+    // Enters a soldier into every cell of the window of half-width h around (cx, cz) that lies inside the grid. The
+    // slots it takes are not written down: its slot table is worked out from the cells when it is read.
+    private void InsertWindow(soldadovar v, int cx, int cz, int h)
     {
         ulong cuenta = CeldaUno + CuentaEntrada(v);
         int id = v.soy;
-        for (int i = -h; i <= h; i++)
+        int x0 = Math.Max(cx - h, 0), x1 = Math.Min(cx + h, FineCells - 1);
+        int z0 = Math.Max(cz - h, 0), z1 = Math.Min(cz + h, FineCells - 1);
+        for (int x = x0; x <= x1; x++)
         {
-            int[] row = table[i + h];
-            int x = cx + i;
-            if ((uint)x >= FineCells)
-            {
-                for (int j = -h; j <= h; j++) row[j + h] = SlotRefused;
-                continue;
-            }
-            for (int j = -h; j <= h; j++)
-            {
-                int z = cz + j;
-                row[j + h] = (uint)z < FineCells ? InsertInto(x, z, id, cuenta) : SlotRefused;
-            }
+            for (int z = z0; z <= z1; z++) InsertInto(x, z, id, cuenta);
         }
     }
 
@@ -222,9 +212,7 @@ public partial class soldados
     }
 
     // Takes the entry at a filled slot out of a cell inside the grid: the packed entries above it move down one
-    // slot. The moved entries' slot tables are brought up to date later, all at once, when someone reads them (see
-    // RefreshSlotTables): the grid itself never reads another soldier's table. `cuenta` is the removed entry's
-    // share of the summary (without the entry itself).
+    // slot. `cuenta` is the removed entry's share of the summary (without the entry itself).
     private void RemoveAt(int cx, int cz, int slot, ulong cuenta)
     {
         int index = cx * FineCells + cz;
@@ -233,7 +221,6 @@ public partial class soldados
         int last = (int)(info >> CeldaTotal);
         // A list that falls back to 16 entries moves into its tile even when its last entry left.
         if (last > slot || last == SlotsEnLinea) CloseSlot(cx, cz, slot, last);
-        if (last > slot) _desplazadas[index >> 6] |= 1UL << index;
         if (last == 0)
         {
             EmptyCell(cx, cz);
@@ -242,52 +229,44 @@ public partial class soldados
         }
     }
 
-    // One bit per cell: its entries moved down since the slot tables were last brought up to date. A bit set
-    // rather than a list of cells, so that the grid's moves touch as little memory as they can.
-    private ulong[] _desplazadas = Array.Empty<ulong>();
-
     /// <summary>
-    /// Brings every soldier's slot table (<c>posiciones2pos</c>) up to date with the fine grid: each entry of a cell
-    /// whose list moved since the last call records its present slot. The grid's own work needs no table of
-    /// another soldier, so this runs only where the tables are read (the state hash, tests); the result is the same
-    /// as if each entry had recorded every move at once. Allocation-free.
+    /// Brings every registered soldier's slot table (<c>posiciones2pos</c>) up to date with the fine grid: each cell
+    /// of its window records the slot the soldier holds there, or <see cref="SlotRefused"/> where the cell refused it
+    /// or lies outside the grid; a soldier no longer registered records refused everywhere. The grid's own work needs
+    /// no table (a removal finds the soldier in each list), so the tables are worked out only where they are read
+    /// (the state hash, tests). Allocation-free.
     /// </summary>
     public void RefreshSlotTables()
     {
-        ulong[] bits = _desplazadas;
-        for (int w = 0; w < bits.Length; w++)
+        soldadovar[] registro = _registro;
+        for (int id = 0; id < registro.Length; id++)
         {
-            ulong word = bits[w];
-            if (word == 0) continue;
-            bits[w] = 0;
-            while (word != 0)
+            soldadovar v = registro[id];
+            if (v?.posiciones2pos != null) RecordSlots(v);
+        }
+    }
+
+    private void RecordSlots(soldadovar v)
+    {
+        int[][] table = v.posiciones2pos;
+        int h = WindowHalf(v.fijo.tipo);
+        for (int i = -h; i <= h; i++)
+        {
+            int[] row = table[i + h];
+            for (int j = -h; j <= h; j++)
             {
-                int index = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
-                word &= word - 1;
-                RefreshCell(index);
+                int x = v.celdax3 + i, z = v.celdaz3 + j;
+                row[j + h] = v.registrado && InFineGrid(x, z) ? SlotOf(FineEntries(x, z), v.soy) : SlotRefused;
             }
         }
     }
 
-    private void RefreshCell(int index)
+    // The slot of entry `id` in a cell's list, or SlotRefused when the list does not hold it. An id stands at most
+    // once in a list.
+    private static int SlotOf(ReadOnlySpan<int> cell, int id)
     {
-        int cx = index / FineCells, cz = index % FineCells;
-        ReadOnlySpan<int> cell = FineEntries(cx, cz);
-        for (int s = 0; s < cell.Length; s++)
-        {
-            if (cell[s] >= 0) RecordShiftedSlot(_registro[cell[s]], cx, cz, s);
-        }
-    }
-
-    // An entry that moved down a slot records the new slot in its own window (obstacles keep no table).
-    private static void RecordShiftedSlot(soldadovar e, int cx, int cz, int s)
-    {
-        int[][] table = e.posiciones2pos;
-        if (table == null) return;
-        int h = WindowHalf(e.fijo.tipo);
-        int row = cx - e.celdax3 + h;
-        int col = cz - e.celdaz3 + h;
-        if ((uint)row < (uint)table.Length && (uint)col < (uint)table[row].Length) table[row][col] = s;
+        int k = cell.IndexOf(id);
+        return k < 0 ? SlotRefused : k;
     }
 
     /// <summary>
@@ -302,9 +281,7 @@ public partial class soldados
         int h = WindowHalf(v.fijo.tipo);
         int w = 2 * h + 1;
         if (v.posiciones2pos == null || v.posiciones2pos.Length != w) v.posiciones2pos = NewSlotTable(v.fijo.tipo);
-        int cx = FineCell(v.posiciones.x);
-        int cz = FineCell(v.posiciones.z);
-        InsertWindow(v, cx, cz, h, v.posiciones2pos);
+        InsertWindow(v, FineCell(v.posiciones.x), FineCell(v.posiciones.z), h);
         v.registrado = true;
         v.posiciones3 = v.posiciones;
         v.posiciones2 = v.posiciones;
@@ -335,46 +312,25 @@ public partial class soldados
         if (nz < 1 || nz > bound || nx > bound) return;
         if (!v.registrado) return;
         RemoveWindow(v, ox, oz);
-        InsertWindow(v, nx, nz, WindowHalf(v.fijo.tipo), v.posiciones2pos);
+        InsertWindow(v, nx, nz, WindowHalf(v.fijo.tipo));
         v.posiciones3 = v.posiciones;
     }
 
-    // The present slot of entry v in a cell's list, given the slot v recorded when it entered: entries only ever
-    // move down a list, so it stands there or below. -1 when it is not in the list.
-    private static int FindEntry(ReadOnlySpan<int> cell, int recorded, int v)
-    {
-        for (int k = Math.Min(recorded, cell.Length - 1); k >= 0; k--)
-        {
-            if (cell[k] == v) return k;
-        }
-        return -1;
-    }
-
+    // Takes a soldier out of every cell of the window of its type around (cx, cz) that holds it: a cell that
+    // refused it, or lies outside the grid, is left alone.
     private void RemoveWindow(soldadovar v, int cx, int cz)
     {
         int h = WindowHalf(v.fijo.tipo);
-        int[][] table = v.posiciones2pos;
         int id = v.soy;
         ulong cuenta = CuentaEntrada(v);
-        for (int i = -h; i <= h; i++)
+        int x0 = Math.Max(cx - h, 0), x1 = Math.Min(cx + h, FineCells - 1);
+        int z0 = Math.Max(cz - h, 0), z1 = Math.Min(cz + h, FineCells - 1);
+        for (int x = x0; x <= x1; x++)
         {
-            int[] row = table[i + h];
-            for (int j = -h; j <= h; j++)
+            for (int z = z0; z <= z1; z++)
             {
-                int s = row[j + h];
-                row[j + h] = SlotRefused;
-                if (s == SlotRefused) continue;
-                int x = cx + i, z = cz + j;
-                if (!InFineGrid(x, z)) continue;
-                ReadOnlySpan<int> cell = FineEntries(x, z);
-                int k = FindEntry(cell, s, id);
-                if (k < 0)
-                {
-                    Debug.LogError($"fine grid: soldier {v.soy} records slot {s} of cell ({x}, {z}) but " +
-                                   $"{(cell.IsEmpty ? "the cell has no list" : "is not in its list")}");
-                    continue;
-                }
-                RemoveAt(x, z, k, cuenta);
+                int k = FineEntries(x, z).IndexOf(id);
+                if (k >= 0) RemoveAt(x, z, k, cuenta);
             }
         }
     }

@@ -52,9 +52,11 @@ public partial class soldados
 
         /// <summary>
         /// For each cell of the soldier's fine-grid window, its slot in that cell's list
-        /// (<see cref="soldados.SlotRefused"/> when the cell refused it or lies outside the grid).
+        /// (<see cref="soldados.SlotRefused"/> when the cell refused it or lies outside the grid). Worked out from the
+        /// cells of the window around <see cref="posiciones3"/> when read (<see cref="soldados.RefreshSlotTables"/>), so
+        /// it cannot differ on its own: the hash reads it as the grid's record of the soldier.
         /// </summary>
-        [Hashed]
+        [Hashed(Through = nameof(_posiciones3))]
         public int[][] posiciones2pos;
 
         /// <summary>Where the soldier is registered in the fine grid (the centre of its window).</summary>

@@ -144,6 +144,7 @@ public class GridTests
             list.Add(v);
         }
         soldadovar last = list[48];
+        b.RefreshSlotTables();
         Assert.Equal(SlotRefused, last.posiciones2pos[1][1]);
         int[] before = b.FineCellList(100, 100);
         b.FineUnregister(last);
@@ -214,8 +215,7 @@ public class GridTests
         b.FineRemove(100, 100, 3);
         int[] cell = b.FineCellList(100, 100);
         Assert.Equal(new[] { 0, 1, 2, 4, 5 }, cell.TakeWhile(e => e != EmptySlot));
-        Assert.Equal(5, list[5].posiciones2pos[1][1]); // the tables are brought up to date when they are read
-        b.RefreshSlotTables();
+        b.RefreshSlotTables(); // the tables are worked out when they are read
         Assert.Equal(3, list[4].posiciones2pos[1][1]);
         Assert.Equal(4, list[5].posiciones2pos[1][1]);
         Assert.Equal(2, list[2].posiciones2pos[1][1]);
@@ -285,6 +285,7 @@ public class GridTests
         var b = Grid();
         var dragon = Soldier(0, 7, 1000f, 599000f); // cell (1, 748): window x -3..5, z 744..752
         b.FineRegister(dragon);
+        b.RefreshSlotTables();
         int[][] t = dragon.posiciones2pos;
         Assert.Equal(SlotRefused, t[0][4]);  // x index -3
         Assert.Equal(SlotRefused, t[4][8]);  // z index 752
@@ -351,6 +352,7 @@ public class GridTests
         b.FineRegister(v);
         Assert.Equal(tree.soy, b.FineCellList(100, 100)[0]);
         Assert.Same(tree, b.Entrada(tree.soy));
+        b.RefreshSlotTables();
         Assert.Equal(1, v.posiciones2pos[1][1]);
         b.FineUnregister(v);
         Assert.Equal(tree.soy, b.FineCellList(100, 100)[0]);
