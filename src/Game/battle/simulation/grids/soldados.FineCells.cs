@@ -1,4 +1,6 @@
 #nullable disable
+using System.Runtime.CompilerServices;
+
 namespace Ravelmark.Game.Battle;
 
 public partial class soldados
@@ -6,13 +8,17 @@ public partial class soldados
     // Where the fine grid's cell lists live. A scan reads the list of the soldier's own cell and a move rewrites the
     // nine (or more) cells of a window, so cells that lie side by side on the field lie side by side in memory: the
     // field is cut into tiles of 4 × 4 cells, a tile takes a block of 16 cells × 16 slots (one cache line a cell, the
-    // cells of one x in a row) when its first cell fills, and gives it back when its last cell empties. The few lists
-    // longer than 16 entries move whole into a block of 48 slots of their own, whose offset then stands in the cell's
-    // first slot. A list's length is the cell's summary (`_celdainfo`); slots past it hold stale values, never read.
+    // cells of one x in a row) when its first cell fills, and gives it back when its last cell empties. A cell's
+    // first two slots hold its summary and the other 14 its list, so that reading a cell reads one line. The few
+    // lists longer than 14 entries move whole into a block of 48 slots of their own, whose offset then stands in the
+    // cell's first list slot. A list's length is in the summary; slots past it hold stale values, never read. A
+    // block's summaries are all zero when it is given back, so a cell of a tile without a block reads as empty.
 
     private const int TeselaLado = 4;
     private const int TeselasPorLado = (FineCells + TeselaLado - 1) / TeselaLado;
     private const int SlotsEnLinea = 16;
+    private const int Cabecera = 2;
+    private const int EntradasEnLinea = SlotsEnLinea - Cabecera;
     private const int SlotsTesela = TeselaLado * TeselaLado * SlotsEnLinea;
     private const int SlotsLargos = maxposiciones2 - 1;
 
@@ -46,11 +52,25 @@ public partial class soldados
     public ReadOnlySpan<int> FineEntries(int cx, int cz)
     {
         if ((uint)cx >= FineCells || (uint)cz >= FineCells || _teselas == null) return default;
-        int n = (int)(_celdainfo[cx * FineCells + cz] >> CeldaTotal);
-        if (n == 0) return default;
-        int b = SlotsBase(cx, cz);
-        return n <= SlotsEnLinea ? new ReadOnlySpan<int>(_enlinea, b, n) : new ReadOnlySpan<int>(_largas, _enlinea[b], n);
+        int tile = _teselas[TileOf(cx, cz)];
+        if (tile < 0) return default;
+        int b = tile + SlotsInTile(cx, cz);
+        // The length is the summary's top bits, in its second slot.
+        int n = (int)((uint)_enlinea[b + 1] >> (CeldaTotal - 32));
+        return n <= EntradasEnLinea
+            ? new ReadOnlySpan<int>(_enlinea, b + Cabecera, n)
+            : new ReadOnlySpan<int>(_largas, _enlinea[b + Cabecera], n);
     }
+
+    // The summary of cell (cx, cz), inside the grid: zero when its tile has no block.
+    private ulong Resumen(int cx, int cz)
+    {
+        int tile = _teselas[TileOf(cx, cz)];
+        return tile < 0 ? 0 : ResumenEn(tile + SlotsInTile(cx, cz));
+    }
+
+    // The summary of the cell whose slots start at `b` in _enlinea, in place. Valid until the block array grows.
+    private ref ulong ResumenEn(int b) => ref Unsafe.As<int, ulong>(ref _enlinea[b]);
 
     /// <summary>
     /// Fine cell (cx, cz) as a list of <see cref="maxposiciones2"/> slots, the free ones holding
@@ -106,7 +126,7 @@ public partial class soldados
     /// Blocks made at the start for a battle of this many soldiers: above what whole battles of two and four seats
     /// were measured to hold at once.
     /// </summary>
-    internal static (int tiles, int longLists) FineReserve(int soldiers) => (soldiers / 2 + 64, soldiers / 16 + 16);
+    internal static (int tiles, int longLists) FineReserve(int soldiers) => (soldiers / 2 + 64, soldiers / 8 + 16);
 
     // Index of cell (cx, cz), inside the grid, in the tile directory (unsigned, so that the divisions are shifts).
     private static int TileOf(int cx, int cz) =>
@@ -116,10 +136,10 @@ public partial class soldados
     private static int SlotsInTile(int cx, int cz) =>
         (int)(((uint)cx % TeselaLado * TeselaLado + (uint)cz % TeselaLado) * SlotsEnLinea);
 
-    // Offset of the 16 slots of cell (cx, cz) in _enlinea; the cell's tile has a block.
+    // Offset of the 16 slots of cell (cx, cz) in _enlinea (its summary first); the cell's tile has a block.
     private int SlotsBase(int cx, int cz) => _teselas[TileOf(cx, cz)] + SlotsInTile(cx, cz);
 
-    // The block of cell (cx, cz)'s tile, taken when the tile has none; counts the cell as filled.
+    // The slots of cell (cx, cz) in its tile's block, taken when the tile has none; counts the cell as filled.
     private int FillCell(int cx, int cz)
     {
         ref int tile = ref _teselas[TileOf(cx, cz)];
@@ -178,54 +198,56 @@ public partial class soldados
         Array.Resize(ref _largaslibres, count);
     }
 
-    // Appends id `entry` to cell (cx, cz) holding `n` entries, 0 < n < 48.
-    private void AppendSlot(int cx, int cz, int n, int entry)
+    // Appends id `entry` to the list of the cell whose slots start at `b`, holding `n` entries, 0 < n < 48.
+    private void AppendSlot(int b, int n, int entry)
     {
-        int b = SlotsBase(cx, cz);
-        if (n < SlotsEnLinea)
+        int l = b + Cabecera;
+        if (n < EntradasEnLinea)
         {
-            _enlinea[b + n] = entry;
+            _enlinea[l + n] = entry;
         }
-        else if (n == SlotsEnLinea)
+        else if (n == EntradasEnLinea)
         {
             int o = TakeLongList();
-            Array.Copy(_enlinea, b, _largas, o, SlotsEnLinea);
+            Array.Copy(_enlinea, l, _largas, o, EntradasEnLinea);
             _largas[o + n] = entry;
-            _enlinea[b] = o;
+            _enlinea[l] = o;
         }
         else
         {
-            _largas[_enlinea[b] + n] = entry;
+            _largas[_enlinea[l] + n] = entry;
         }
     }
 
-    // Takes slot `slot` out of cell (cx, cz), which held `last` + 1 entries: the entries above move down one slot.
-    private void CloseSlot(int cx, int cz, int slot, int last)
+    // Takes slot `slot` out of the list of the cell whose slots start at `b`, which held `last` + 1 entries: the
+    // entries above move down one slot.
+    private void CloseSlot(int b, int slot, int last)
     {
-        int b = SlotsBase(cx, cz);
-        if (last < SlotsEnLinea)
+        int l = b + Cabecera;
+        if (last < EntradasEnLinea)
         {
             int[] a = _enlinea;
             // A plain loop rather than a block copy: the runs are short, shorter than a copy call's own cost.
-            for (int k = b + slot, end = b + last; k < end; k++) a[k] = a[k + 1];
+            for (int k = l + slot, end = l + last; k < end; k++) a[k] = a[k + 1];
             return;
         }
-        int o = _enlinea[b];
-        int[] l = _largas;
-        for (int k = o + slot, end = o + last; k < end; k++) l[k] = l[k + 1];
-        if (last == SlotsEnLinea)
+        int o = _enlinea[l];
+        int[] g = _largas;
+        for (int k = o + slot, end = o + last; k < end; k++) g[k] = g[k + 1];
+        if (last == EntradasEnLinea)
         {
             // Short again: the list goes back into its tile.
-            Array.Copy(l, o, _enlinea, b, SlotsEnLinea);
+            Array.Copy(g, o, _enlinea, l, EntradasEnLinea);
             GiveLongList(o);
         }
     }
 
-    // Writes id `entry` over slot `slot` (already filled) of cell (cx, cz) holding `n` entries.
-    private void WriteSlot(int cx, int cz, int n, int slot, int entry)
+    // Writes id `entry` over slot `slot` (already filled) of the list of the cell whose slots start at `b`, holding
+    // `n` entries.
+    private void WriteSlot(int b, int n, int slot, int entry)
     {
-        int b = SlotsBase(cx, cz);
-        if (n <= SlotsEnLinea) _enlinea[b + slot] = entry;
-        else _largas[_enlinea[b] + slot] = entry;
+        int l = b + Cabecera;
+        if (n <= EntradasEnLinea) _enlinea[l + slot] = entry;
+        else _largas[_enlinea[l] + slot] = entry;
     }
 }

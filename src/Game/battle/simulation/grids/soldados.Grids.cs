@@ -68,12 +68,11 @@ public partial class soldados
 
     private static bool InFineGrid(int cx, int cz) => (uint)cx < FineCells && (uint)cz < FineCells;
 
-    // What each fine cell holds, kept beside the grid so that a scan can pass over a cell without walking its list:
-    // bytes 0..3 count the soldier entries (id >= 0) of seats 0..3 (a soldier of any other seat counts in all four),
-    // byte 4 the cavalry among them, byte 5 every entry including obstacles, which is also the first free slot
-    // since the lists stay packed. Every write to a cell goes through the functions below, which keep it in step.
-    private ulong[] _celdainfo = Array.Empty<ulong>();
-
+    // What each fine cell holds, kept at the head of its list so that a scan can pass over a cell without walking
+    // the list (see Resumen): bytes 0..3 count the soldier entries (id >= 0) of seats 0..3 (a soldier of any other
+    // seat counts in all four), byte 4 the cavalry among them, byte 5 every entry including obstacles, which is also
+    // the first free slot since the lists stay packed. Every write to a cell goes through the functions below, which
+    // keep it in step.
     private const int CeldaCaballeria = 32;
     private const int CeldaTotal = 40;
     private const ulong CeldaUno = 1UL << CeldaTotal;
@@ -81,7 +80,7 @@ public partial class soldados
     /// <summary>A fine cell's summary as counts: its length, its cavalry and its soldiers of seats 0..3.</summary>
     internal (int length, int cavalry, int seat0, int seat1, int seat2, int seat3) FineCellCounts(int cx, int cz)
     {
-        ulong info = _celdainfo[cx * FineCells + cz];
+        ulong info = Resumen(cx, cz);
         return ((int)(info >> CeldaTotal), (int)(info >> CeldaCaballeria) & 0xFF,
             (int)info & 0xFF, (int)(info >> 8) & 0xFF, (int)(info >> 16) & 0xFF, (int)(info >> 24) & 0xFF);
     }
@@ -105,7 +104,7 @@ public partial class soldados
     /// </summary>
     private bool CeldaPuedeInteresar(int cx, int cz, int seat, bool cavalry)
     {
-        ulong info = _celdainfo[cx * FineCells + cz];
+        ulong info = Resumen(cx, cz);
         ulong foreign = info & 0xFFFFFFFFUL & ~(0xFFUL << (8 * seat));
         if (foreign != 0) return true;
         return cavalry && (info & (0xFFUL << CeldaCaballeria)) != 0;
@@ -115,7 +114,6 @@ public partial class soldados
     public void AllocateSceneTables()
     {
         AllocateFineCells();
-        _celdainfo = new ulong[FineCells * FineCells];
         _registro = Array.Empty<soldadovar>();
         _registroobstaculos = Array.Empty<soldadovar>();
         movimientos = new tipo_mover[total_movs];
@@ -165,22 +163,22 @@ public partial class soldados
     // Inserts id `entry` into cell (cx, cz), inside the grid; `cuenta` is the entry's share of the cell's summary.
     private int InsertInto(int cx, int cz, int entry, ulong cuenta)
     {
-        ref ulong info = ref _celdainfo[cx * FineCells + cz];
         // The list is packed: its first empty slot is its length.
-        int free = (int)(info >> CeldaTotal);
+        int free = (int)(Resumen(cx, cz) >> CeldaTotal);
         if (free == 0)
         {
             // A new list: the pool of emptied lists hands one out while it has any (its count is battle state).
             if (contadorbufferposiciones2 >= 0) contadorbufferposiciones2--;
-            // Taken first: the block array may grow, and the store must go to the grown one.
-            int slot = FillCell(cx, cz);
-            _enlinea[slot] = entry;
-            info = cuenta;
+            // Taken first: the block array may grow, and the stores must go to the grown one.
+            int nueva = FillCell(cx, cz);
+            _enlinea[nueva + Cabecera] = entry;
+            ResumenEn(nueva) = cuenta;
             return 0;
         }
         if (free >= maxposiciones2 - 1) return SlotRefused;
-        AppendSlot(cx, cz, free, entry);
-        info += cuenta;
+        int b = SlotsBase(cx, cz);
+        AppendSlot(b, free, entry);
+        ResumenEn(b) += cuenta;
         return free;
     }
 
@@ -215,12 +213,12 @@ public partial class soldados
     // slot. `cuenta` is the removed entry's share of the summary (without the entry itself).
     private void RemoveAt(int cx, int cz, int slot, ulong cuenta)
     {
-        int index = cx * FineCells + cz;
-        ref ulong info = ref _celdainfo[index];
+        int b = SlotsBase(cx, cz);
+        ref ulong info = ref ResumenEn(b);
         info -= CeldaUno + cuenta;
         int last = (int)(info >> CeldaTotal);
-        // A list that falls back to 16 entries moves into its tile even when its last entry left.
-        if (last > slot || last == SlotsEnLinea) CloseSlot(cx, cz, slot, last);
+        // A list that falls back to what its tile holds moves back in even when its last entry left.
+        if (last > slot || last == EntradasEnLinea) CloseSlot(b, slot, last);
         if (last == 0)
         {
             EmptyCell(cx, cz);
@@ -358,9 +356,9 @@ public partial class soldados
                 }
                 else
                 {
-                    ref ulong info = ref _celdainfo[x * FineCells + z];
-                    info = info - CuentaEntrada(cell[0]) + CuentaEntrada(o);
-                    WriteSlot(x, z, cell.Length, 0, o.soy);
+                    int b = SlotsBase(x, z);
+                    ResumenEn(b) = ResumenEn(b) - CuentaEntrada(cell[0]) + CuentaEntrada(o);
+                    WriteSlot(b, cell.Length, 0, o.soy);
                 }
             }
         }
