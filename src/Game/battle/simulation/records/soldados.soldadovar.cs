@@ -11,6 +11,10 @@ public partial class soldados
         [Hashed]
         public soldadofijo fijo;
 
+        // Declared before the other vectors, so that it lies beside the ids and flags a neighbour scan reads with it.
+        [Hashed]
+        public Vec3 posiciones;
+
         /// <summary>The soldier's goal: slot point, engagement point, charge end or the rival's position.</summary>
         [Hashed]
         public Vec3 destinos2;
@@ -21,8 +25,6 @@ public partial class soldados
 
         [Hashed]
         public bool carga;
-        [Hashed]
-        public Vec3 posiciones;
 
         /// <summary>Kind of the current leg: 1 plain, 2 side-step or pushed aside, 4 making way, 7 side-step while charging.</summary>
         [Hashed]
