@@ -23,8 +23,8 @@ public partial class soldados
     public LineRenderer circleRenderer;
     public Coroutine circlelinecor;
 
-    /// <summary>Fine-grid cells per side and the side of a cell in simulation units.</summary>
-    private const int CeldasFinas = 750, LadoCelda = 800;
+    /// <summary>The side of a fine-grid cell in simulation units.</summary>
+    private const int LadoCelda = 800;
 
     /// <summary>The soldier under a touch (ground point <paramref name="pp"/>, screen point <paramref name="mouspos"/>), or -1.</summary>
     public int tocar(Vec3 pp, Vector3 mouspos, int PlayerId)
@@ -130,8 +130,7 @@ public partial class soldados
                     if (l != -i && l != i && k != -i && k != i) continue;
                     int ix = (int)((gx + LadoCelda * (k * f.X + l * r.X)) / LadoCelda);
                     int iz = (int)((gz + LadoCelda * (k * f.Z + l * r.Z)) / LadoCelda);
-                    // A diagonal view reaches farther than the margin allows for: cells off the grid hold nobody.
-                    if ((uint)ix >= CeldasFinas || (uint)iz >= CeldasFinas) continue;
+                    // A diagonal view reaches farther than the margin allows for: the grid reads cells off it as empty.
                     ReadOnlySpan<int> celda = FineEntries(ix, iz);
                     if (celda.IsEmpty || celda[0] < 0) continue;
                     int id = celda[0];

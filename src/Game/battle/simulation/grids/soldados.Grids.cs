@@ -197,9 +197,9 @@ public partial class soldados
     }
 
     /// <summary>
-    /// Removes the entry at recorded slot <paramref name="slot"/> of fine cell (cx, cz); the entries above it move
-    /// down one slot and record their new slots. A refused slot, an empty cell or a cell outside the grid removes
-    /// nothing. An emptied cell's list goes back to the pool while the pool has room.
+    /// Removes the entry at slot <paramref name="slot"/> of fine cell (cx, cz); the entries above it move down one
+    /// slot. A refused slot, an empty cell or a cell outside the grid removes nothing. An emptied cell's list goes
+    /// back to the pool while the pool has room.
     /// </summary>
     public void FineRemove(int cx, int cz, int slot)
     {
