@@ -8,6 +8,7 @@ public partial class soldados
     // which side of a walking soldier a comrade stands); the others keep the family complete. All are pure.
 
     /// <summary>The sign of (fwd × targetDir) · up: 1, −1, or 0 (also for NaN).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static int AngleDir(Vec3 fwd, Vec3 targetDir, Vec3 up)
     {
         float px = fwd.y * targetDir.z - fwd.z * targetDir.y;

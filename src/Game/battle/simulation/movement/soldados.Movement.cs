@@ -73,7 +73,7 @@ public partial class soldados
         bool cercania = false;
         bool cargadelante = false;
 
-        if (!V.carga && !S.llegaralfin && !S.recolocar) cargadelante = mirardelante(S, V, F, P, h.x, h.z);
+        if (!V.carga && !S.llegaralfin && !S.recolocar) cargadelante = mirardelante(S, V, F, h.x, h.z);
 
         bool cargaempieza = false;
         if (F.tipo == 4 && !V.carga && !S.fincarga && V.tipomov != 4 && !S.recolocar && V.combate
@@ -273,8 +273,10 @@ public partial class soldados
     /// ahead, the first enemy met becomes its rival (a nearer one replaces the present rival); a charging comrade
     /// of its own division ahead is reported. Dead enemies are passed over, so that nobody engages a body.
     /// </summary>
-    private bool mirardelante(soldado S, soldadovar V, soldadofijo F, Vec3 P, float ux, float uz)
+    private bool mirardelante(soldado S, soldadovar V, soldadofijo F, float ux, float uz)
     {
+        // Read here rather than passed in: a vector handed over by value goes through memory in a way that stalls.
+        Vec3 P = V.posiciones;
         bool combate = V.combate;
         int jugador = F.player;
         // The distance to the present rival, worked out at the first enemy that needs it (nothing moves meanwhile).

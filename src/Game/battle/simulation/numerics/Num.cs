@@ -37,6 +37,7 @@ public static class Num
     /// same bits as the whole-number path (outside the int range, NaN included, both give the float of
     /// int.MinValue + 1).
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float RoundPlusOne(float v) =>
         v < 2147483648f && v >= -2147483648f ? MathF.Round(v, MidpointRounding.ToEven) + 1f : -2147483648f;
 
