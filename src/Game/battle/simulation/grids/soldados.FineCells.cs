@@ -90,6 +90,7 @@ public partial class soldados
     {
         _teselas = new int[TeselasPorLado * TeselasPorLado];
         Array.Fill(_teselas, -1);
+        _presencia = new byte[FineCells * FineCells];
         _enlinea = Array.Empty<int>();
         _ocupacion = Array.Empty<int>();
         _teselaslibres = Array.Empty<int>();
@@ -105,6 +106,7 @@ public partial class soldados
     private void ReleaseFineCells()
     {
         _teselas = null;
+        _presencia = null;
         _enlinea = Array.Empty<int>();
         _ocupacion = Array.Empty<int>();
         _teselaslibres = Array.Empty<int>();

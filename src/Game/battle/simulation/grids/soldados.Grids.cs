@@ -104,11 +104,32 @@ public partial class soldados
     /// </summary>
     private bool CeldaPuedeInteresar(int cx, int cz, int seat, bool cavalry)
     {
-        ulong info = Resumen(cx, cz);
-        ulong foreign = info & 0xFFFFFFFFUL & ~(0xFFUL << (8 * seat));
-        if (foreign != 0) return true;
-        return cavalry && (info & (0xFFUL << CeldaCaballeria)) != 0;
+        int presentes = _presencia[cx * FineCells + cz];
+        if ((presentes & 0xF & ~(1 << seat)) != 0) return true;
+        return cavalry && (presentes & PresenciaCaballeria) != 0;
     }
+
+    // Which seats (bits 0..3) and whether cavalry (bit 4) stand in each fine cell [cx * FineCells + cz]: what the
+    // summary's nonzero counts say, one byte a cell, so that a look-ahead that would touch a cell only to pass over
+    // it reads a line shared by 64 cells rather than the cell's own. Rewritten wherever a count of a summary
+    // becomes or stops being zero.
+    private byte[] _presencia;
+    private const int PresenciaCaballeria = 1 << 4;
+
+    /// <summary>A fine cell's presence byte: bit k set where its summary counts soldiers of seat k, bit 4 cavalry.</summary>
+    internal int FinePresence(int cx, int cz) => _presencia[cx * FineCells + cz];
+
+    // The high bit of each of a summary's five count bytes (seats 0..3, cavalry), set where that count is not zero.
+    private static ulong CuentasPresentes(ulong info)
+    {
+        const ulong bajos = 0x7F7F7F7F7FUL;
+        return (((info & bajos) + bajos) | info) & 0x8080808080UL;
+    }
+
+    // Writes the presence byte of cell (cx, cz) from its summary: the five high bits gathered into bits 0..4 (the
+    // multiplier moves the bit of byte k to bit 32 + k; its other products land apart, below 32 or from 40 up).
+    private void MarcarPresencia(int cx, int cz, ulong info) =>
+        _presencia[cx * FineCells + cz] = (byte)(((CuentasPresentes(info) >> 7) * 0x102040810UL >> 32) & 0x1F);
 
     /// <summary>Allocates the fine grid (every cell empty) and the 100 order slots, as the battle scene starts.</summary>
     public void AllocateSceneTables()
@@ -173,12 +194,17 @@ public partial class soldados
             int nueva = FillCell(cx, cz);
             _enlinea[nueva + Cabecera] = entry;
             ResumenEn(nueva) = cuenta;
+            MarcarPresencia(cx, cz, cuenta);
             return 0;
         }
         if (free >= maxposiciones2 - 1) return SlotRefused;
         int b = SlotsBase(cx, cz);
         AppendSlot(b, free, entry);
-        ResumenEn(b) += cuenta;
+        ref ulong info = ref ResumenEn(b);
+        ulong antes = info;
+        info += cuenta;
+        // The presence byte changes only where a count the entry adds to was zero.
+        if ((CuentasPresentes(cuenta) & ~CuentasPresentes(antes)) != 0) MarcarPresencia(cx, cz, info);
         return free;
     }
 
@@ -216,6 +242,8 @@ public partial class soldados
         int b = SlotsBase(cx, cz);
         ref ulong info = ref ResumenEn(b);
         info -= CeldaUno + cuenta;
+        // The presence byte changes only where a count the entry took from fell to zero.
+        if ((CuentasPresentes(cuenta) & ~CuentasPresentes(info)) != 0) MarcarPresencia(cx, cz, info);
         int last = (int)(info >> CeldaTotal);
         // A list that falls back to what its tile holds moves back in even when its last entry left.
         if (last > slot || last == EntradasEnLinea) CloseSlot(b, slot, last);
@@ -358,6 +386,7 @@ public partial class soldados
                 {
                     int b = SlotsBase(x, z);
                     ResumenEn(b) = ResumenEn(b) - CuentaEntrada(cell[0]) + CuentaEntrada(o);
+                    MarcarPresencia(x, z, ResumenEn(b));
                     WriteSlot(b, cell.Length, 0, o.soy);
                 }
             }

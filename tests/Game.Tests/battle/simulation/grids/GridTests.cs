@@ -70,6 +70,8 @@ public class GridTests
                     }
                 }
                 Assert.True(counts == b.FineCellCounts(x, z), $"cell ({x}, {z}) holds {counts} but its summary says {b.FineCellCounts(x, z)}");
+                Assert.True(PresenceOf(counts) == b.FinePresence(x, z),
+                    $"cell ({x}, {z}) holds {counts} but its presence byte is {b.FinePresence(x, z)}");
                 if (cell == null) continue;
                 Assert.NotEqual(EmptySlot, cell[0]);
                 Assert.Equal(EmptySlot, cell[maxposiciones2 - 1]);
@@ -196,6 +198,7 @@ public class GridTests
             if (expected.Count == 0)
             {
                 Assert.Null(cell);
+                Assert.Equal(0, b.FinePresence(x, z));
                 continue;
             }
             Assert.Equal(expected.Concat(Enumerable.Repeat(EmptySlot, maxposiciones2 - expected.Count)), cell);
@@ -203,8 +206,13 @@ public class GridTests
                 seat0: expected.Count(id => id % 4 == 0), seat1: expected.Count(id => id % 4 == 1),
                 seat2: expected.Count(id => id % 4 == 2), seat3: expected.Count(id => id % 4 == 3));
             Assert.Equal(counts, b.FineCellCounts(x, z));
+            Assert.Equal(PresenceOf(counts), b.FinePresence(x, z));
         }
     }
+
+    // The presence byte a cell with these counts must have: a bit for each seat it holds soldiers of, bit 4 cavalry.
+    private static int PresenceOf((int length, int cavalry, int seat0, int seat1, int seat2, int seat3) c) =>
+        (c.seat0 > 0 ? 1 : 0) | (c.seat1 > 0 ? 2 : 0) | (c.seat2 > 0 ? 4 : 0) | (c.seat3 > 0 ? 8 : 0) | (c.cavalry > 0 ? 16 : 0);
 
     [Fact]
     public void RemovingFromTheMiddleShiftsTheEntriesAboveAndTheyRecordTheirNewSlots()
