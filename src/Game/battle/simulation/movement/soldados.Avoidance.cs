@@ -82,6 +82,9 @@ public partial class soldados
 
             for (int s = 0; s < lista.Length; s++)
             {
+                s = SiguienteAExaminar(lista, s, registro, i, jugador, c2, S.recolocar && !S.llegaralfin,
+                    V.tipomov != 4 && !V.carga, P.x, P.y, P.z, h.x, h.y, h.z, hh);
+                if (s == lista.Length) break;
                 int id = lista[s];
                 if (id == EmptySlot) break;
                 if (id == -1 || id == i) continue;
@@ -452,6 +455,43 @@ public partial class soldados
                 V.tipomov = 1;
             }
         }
+    }
+
+    /// <summary>
+    /// The first slot from <paramref name="s"/> on whose entry the scan must look at in full, or the list's length.
+    /// Passes over what the scan would pass over without a trace: the soldier itself, slot -1, and the clear comrades
+    /// that can neither swap slots with it (<paramref name="cambio"/>) nor block it (<paramref name="bloqueo"/> and
+    /// their flags), or that stand behind it. It reads and works out what the scan does for them, in the same order.
+    /// Kept out of the scan, whose many live values would otherwise go to memory and back for every entry.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int SiguienteAExaminar(
+        ReadOnlySpan<int> lista, int s, soldadovar[] registro, int yo, int jugador, int c2, bool cambio, bool bloqueo,
+        float px, float py, float pz, float hx, float hy, float hz, float hh)
+    {
+        var P = new Vec3(px, py, pz);
+        var h = new Vec3(hx, hy, hz);
+        for (; s < lista.Length; s++)
+        {
+            int id = lista[s];
+            if (id == -1 || id == yo) continue;
+            // A free slot or an obstacle is the scan's own to deal with.
+            if (id < 0) return s;
+            soldadovar C = registro[id];
+            soldadofijo CF = C.fijo;
+            if (CF.player != jugador) return s;
+            Vec3 uc = C.posiciones - P;
+            float uu = uc.sqrMagnitude;
+            if (!despejado(uu, c2 + CF.colision2)) return s;
+            if (!cambio && !(bloqueo && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
+                continue;
+            // The angle test's own quick answer for "behind"; anything it cannot settle goes to the scan.
+            float hu = Vec3.Dot(h, uc);
+            float qq = hh * uu;
+            if (qq > 1e-20f && hu * hu > 4e-8f * qq && hu <= 0f) continue;
+            return s;
+        }
+        return s;
     }
 
     /// <summary>
