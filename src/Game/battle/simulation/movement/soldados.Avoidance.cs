@@ -11,9 +11,6 @@ public partial class soldados
 {
     private static readonly Vec3 arriba = new(0f, 1f, 0f);
 
-    // Where the scan's reads made ahead leave their sum, so that they are kept; nothing reads it.
-    private int _lecturasprevias;
-
     /// <summary>
     /// Step 9 of the movement: scans the soldier's fine cell and chooses its next step point. <paramref name="D"/> and
     /// <paramref name="h"/> are the movement's goal copy and heading (a slot swap renews both); the soldier may move.
@@ -66,19 +63,7 @@ public partial class soldados
 
         if (!lista.IsEmpty)
         {
-            // The cell's soldier records are read once first, each read independent of the others, so that the
-            // processor fetches them side by side; the scan below then finds them at hand.
             soldadovar[] registro = _registro;
-            int leidas = 0;
-            for (int s = 0; s < lista.Length; s++)
-            {
-                int e = lista[s];
-                if (e == EmptySlot) break;
-                if (e < 0) continue;
-                soldadovar E = registro[e];
-                leidas += E.soy ^ BitConverter.SingleToInt32Bits(E.posiciones.x);
-            }
-            _lecturasprevias = leidas;
 
             for (int s = 0; s < lista.Length; s++)
             {
