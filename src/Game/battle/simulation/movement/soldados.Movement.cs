@@ -283,7 +283,7 @@ public partial class soldados
         bool conrival = false;
         int drival = 0;
         // Only an enemy or, for an engaged soldier, a charging comrade (only cavalry charges) can end the look; a
-        // cell whose summary shows neither is passed over unread.
+        // cell whose presence byte shows neither is passed over unread.
         bool resumen = (uint)jugador < 4u;
         for (int k = 1; k <= 3; k += 2)
         {
