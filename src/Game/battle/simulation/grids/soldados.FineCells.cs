@@ -49,6 +49,7 @@ public partial class soldados
     /// The entries of fine cell (cx, cz) in slot order: soldier ids (<c>soy</c>) and obstacle ids below -1. Empty for
     /// an empty cell, a cell outside the grid, or before the grid is made. Valid until the grid next changes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<int> FineEntries(int cx, int cz)
     {
         if ((uint)cx >= FineCells || (uint)cz >= FineCells || _teselas == null) return default;
