@@ -104,12 +104,12 @@ public partial class soldados
     /// </summary>
     private bool CeldaPuedeInteresar(int cx, int cz, int seat, bool cavalry)
     {
-        int presentes = _presencia[cx * FineCells + cz];
+        int presentes = _presencia[IndicePresencia(cx, cz)];
         if ((presentes & 0xF & ~(1 << seat)) != 0) return true;
         return cavalry && (presentes & PresenciaCaballeria) != 0;
     }
 
-    // Which seats (bits 0..3) and whether cavalry (bit 4) stand in each fine cell [cx * FineCells + cz]: what the
+    // Which seats (bits 0..3) and whether cavalry (bit 4) stand in each fine cell, in field order: what the
     // summary's nonzero counts say, one byte a cell, so that a look-ahead that would touch a cell only to pass over
     // it reads a line shared by 64 cells rather than the cell's own. Rewritten wherever a count of a summary
     // becomes or stops being zero.
@@ -117,7 +117,10 @@ public partial class soldados
     private const int PresenciaCaballeria = 1 << 4;
 
     /// <summary>A fine cell's presence byte: bit k set where its summary counts soldiers of seat k, bit 4 cavalry.</summary>
-    internal int FinePresence(int cx, int cz) => _presencia[cx * FineCells + cz];
+    internal int FinePresence(int cx, int cz) => _presencia[IndicePresencia(cx, cz)];
+
+    // Index of cell (cx, cz), inside the grid, in the presence map.
+    private static int IndicePresencia(int cx, int cz) => cx * FineCells + cz;
 
     // The high bit of each of a summary's five count bytes (seats 0..3, cavalry), set where that count is not zero.
     private static ulong CuentasPresentes(ulong info)
@@ -129,7 +132,7 @@ public partial class soldados
     // Writes the presence byte of cell (cx, cz) from its summary: the five high bits gathered into bits 0..4 (the
     // multiplier moves the bit of byte k to bit 32 + k; its other products land apart, below 32 or from 40 up).
     private void MarcarPresencia(int cx, int cz, ulong info) =>
-        _presencia[cx * FineCells + cz] = (byte)(((CuentasPresentes(info) >> 7) * 0x102040810UL >> 32) & 0x1F);
+        _presencia[IndicePresencia(cx, cz)] = (byte)(((CuentasPresentes(info) >> 7) * 0x102040810UL >> 32) & 0x1F);
 
     /// <summary>Allocates the fine grid (every cell empty) and the 100 order slots, as the battle scene starts.</summary>
     public void AllocateSceneTables()

@@ -72,7 +72,6 @@ public partial class soldados
                 if (s == lista.Length) break;
                 int id = lista[s];
                 if (id == EmptySlot) break;
-                if (id == -1 || id == i) continue;
 
                 if (id >= 0)
                 {
@@ -89,12 +88,9 @@ public partial class soldados
                         float uu = uc.sqrMagnitude;
                         if (despejado(uu, c2 + CF.colision2))
                         {
-                            // Both rules need the comrade ahead; their cheap flags first spare most entries the
-                            // angle.
+                            // Both rules need the comrade ahead. SiguienteAExaminar has passed over the comrades
+                            // neither rule can act for and those surely behind, so what is left is the exact angle.
                             bool cambio = S.recolocar && !S.llegaralfin;
-                            if (!cambio && !(V.tipomov != 4 && !V.carga
-                                && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
-                                continue;
                             if (!angulodelante(h, hh, uc, uu, 90)) continue;
                             if (cambio && CF.division == divpropia && C.vivo
                                 && probarcambio(S, V, soldiers[id], C, division, P, h, c, puntodestino, puntomedio))
@@ -446,7 +442,8 @@ public partial class soldados
     /// The first slot from <paramref name="s"/> on whose entry the scan must look at in full, or the list's length.
     /// Passes over what the scan would pass over without a trace: the soldier itself, slot -1, and the clear comrades
     /// that can neither swap slots with it (<paramref name="cambio"/>) nor block it (<paramref name="bloqueo"/> and
-    /// their flags), or that stand behind it. It reads and works out what the scan does for them, in the same order.
+    /// their flags), or that stand behind it. It reads and works out what the scan does for them, in the same order,
+    /// so the scan leaves these checks to it.
     /// Kept out of the scan, whose many live values would otherwise go to memory and back for every entry.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
@@ -470,10 +467,11 @@ public partial class soldados
             if (!despejado(uu, c2 + CF.colision2)) return s;
             if (!cambio && !(bloqueo && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
                 continue;
-            // The angle test's own quick answer for "behind"; anything it cannot settle goes to the scan.
+            // The angle test's own quick answer for "behind"; anything it cannot settle goes to the scan. Only the
+            // quick answer: the exact test is a call, and a call here would send the loop's values to memory.
             float hu = Vec3.Dot(h, uc);
             float qq = hh * uu;
-            if (qq > 1e-20f && hu * hu > 4e-8f * qq && hu <= 0f) continue;
+            if (RectoDecidido(hu, qq) && hu <= 0f) continue;
             return s;
         }
         return s;
@@ -709,21 +707,26 @@ public partial class soldados
     {
         float hu = Vec3.Dot(h, u);
         float qq = hh * uu;
-        if (qq > 1e-20f)
+        if (grados == 90)
+        {
+            if (RectoDecidido(hu, qq)) return hu > 0f;
+        }
+        else if (qq > 1e-20f)
         {
             float hu2 = hu * hu;
-            if (grados == 90)
-            {
-                if (hu2 > 4e-8f * qq) return hu > 0f;
-            }
-            else
-            {
-                if (hu <= 0f || hu2 < 0.49971f * qq) return false;
-                if (hu2 > 0.50027f * qq) return true;
-            }
+            if (hu <= 0f || hu2 < 0.49971f * qq) return false;
+            if (hu2 > 0.50027f * qq) return true;
         }
         return angulodelanteexacto(hu, qq, grados);
     }
+
+    /// <summary>
+    /// Whether the 90° test is settled by the squared comparison alone, for <paramref name="hu"/> = h · u and
+    /// <paramref name="qq"/> = |h|²·|u|²: the angle lies away from the right angle by a margin far above rounding,
+    /// and the answer is then the sign of <paramref name="hu"/>.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool RectoDecidido(float hu, float qq) => qq > 1e-20f && hu * hu > 4e-8f * qq;
 
     /// <summary>The angle test worked out in full, as the rule states it.</summary>
     internal static bool angulodelanteexacto(float hu, float qq, int grados)
