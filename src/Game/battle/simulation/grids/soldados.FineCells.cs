@@ -55,7 +55,13 @@ public partial class soldados
         if ((uint)cx >= FineCells || (uint)cz >= FineCells || _teselas == null) return default;
         int tile = _teselas[TileOf(cx, cz)];
         if (tile < 0) return default;
-        int b = tile + SlotsInTile(cx, cz);
+        return EntriesAt(tile + SlotsInTile(cx, cz));
+    }
+
+    // The entries of the cell whose slots start at `b` in _enlinea.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ReadOnlySpan<int> EntriesAt(int b)
+    {
         // The length is the summary's top bits, in its second slot.
         int n = (int)((uint)_enlinea[b + 1] >> (CeldaTotal - 32));
         return n <= EntradasEnLinea

@@ -187,8 +187,10 @@ public partial class soldados
     // Inserts id `entry` into cell (cx, cz), inside the grid; `cuenta` is the entry's share of the cell's summary.
     private int InsertInto(int cx, int cz, int entry, ulong cuenta)
     {
-        // The list is packed: its first empty slot is its length.
-        int free = (int)(Resumen(cx, cz) >> CeldaTotal);
+        // The list is packed: its first empty slot is its length. A tile without a block holds only empty cells.
+        int tile = _teselas[TileOf(cx, cz)];
+        int b = tile + SlotsInTile(cx, cz);
+        int free = tile < 0 ? 0 : (int)(ResumenEn(b) >> CeldaTotal);
         if (free == 0)
         {
             // A new list: the pool of emptied lists hands one out while it has any (its count is battle state).
@@ -201,7 +203,6 @@ public partial class soldados
             return 0;
         }
         if (free >= maxposiciones2 - 1) return SlotRefused;
-        int b = SlotsBase(cx, cz);
         AppendSlot(b, free, entry);
         ref ulong info = ref ResumenEn(b);
         ulong antes = info;
@@ -240,9 +241,11 @@ public partial class soldados
 
     // Takes the entry at a filled slot out of a cell inside the grid: the packed entries above it move down one
     // slot. `cuenta` is the removed entry's share of the summary (without the entry itself).
-    private void RemoveAt(int cx, int cz, int slot, ulong cuenta)
+    private void RemoveAt(int cx, int cz, int slot, ulong cuenta) => RemoveAt(SlotsBase(cx, cz), cx, cz, slot, cuenta);
+
+    // RemoveAt for the cell whose slots start at `b`.
+    private void RemoveAt(int b, int cx, int cz, int slot, ulong cuenta)
     {
-        int b = SlotsBase(cx, cz);
         ref ulong info = ref ResumenEn(b);
         info -= CeldaUno + cuenta;
         // The presence byte changes only where a count the entry took from fell to zero.
@@ -358,8 +361,12 @@ public partial class soldados
         {
             for (int z = z0; z <= z1; z++)
             {
-                int k = FineEntries(x, z).IndexOf(id);
-                if (k >= 0) RemoveAt(x, z, k, cuenta);
+                // The cell's slots are found once, for the search and the removal both.
+                int tile = _teselas[TileOf(x, z)];
+                if (tile < 0) continue;
+                int b = tile + SlotsInTile(x, z);
+                int k = EntriesAt(b).IndexOf(id);
+                if (k >= 0) RemoveAt(b, x, z, k, cuenta);
             }
         }
     }

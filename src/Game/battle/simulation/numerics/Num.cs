@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 namespace Ravelmark.Game.Battle.Simulation;
 
 /// <summary>
@@ -7,15 +9,28 @@ namespace Ravelmark.Game.Battle.Simulation;
 public static class Num
 {
     /// <summary>Truncation toward zero; NaN, infinities and out-of-range values give int.MinValue.</summary>
+    /// <remarks>
+    /// The x86 truncating conversion gives exactly that for every input (its "indefinite integer" is
+    /// int.MinValue), in one instruction where the checked cast takes a dozen; elsewhere the checks stand.
+    /// </remarks>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public static int Trunc(float v)
+    public static int Trunc(float v) =>
+        Sse.IsSupported ? Sse.ConvertToInt32WithTruncation(Vector128.CreateScalarUnsafe(v)) : TruncChecked(v);
+
+    /// <summary><see cref="Trunc(float)"/> with the checks written out.</summary>
+    internal static int TruncChecked(float v)
     {
         if (float.IsNaN(v) || v >= 2147483648f || v < -2147483648f) return int.MinValue;
         return (int)v;
     }
 
     /// <summary>Truncation of a 64-bit value with the same out-of-range rule.</summary>
-    public static int Trunc(double v)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static int Trunc(double v) =>
+        Sse2.IsSupported ? Sse2.ConvertToInt32WithTruncation(Vector128.CreateScalarUnsafe(v)) : TruncChecked(v);
+
+    /// <summary><see cref="Trunc(double)"/> with the checks written out.</summary>
+    internal static int TruncChecked(double v)
     {
         if (double.IsNaN(v) || v >= 2147483648.0 || v <= -2147483649.0) return int.MinValue;
         return (int)v;

@@ -14,6 +14,40 @@ public class NumTests
     [InlineData(-2147483648f, int.MinValue)]
     public void TruncationGoesTowardZeroAndOutOfRangeIsMinValue(float v, int expected) => Assert.Equal(expected, Num.Trunc(v));
 
+    [Fact]
+    public void TruncationAgreesWithItsCheckedFormAtTheRangeEdgesAndOverASweepOfEveryFloat()
+    {
+        float[] edges =
+        {
+            0f, -0f, float.Epsilon, -float.Epsilon, 0.99999994f, -0.99999994f, 2147483520f, 2147483648f,
+            -2147483648f, -2147483904f, float.MaxValue, float.MinValue, float.PositiveInfinity, float.NegativeInfinity,
+            float.NaN, BitConverter.Int32BitsToSingle(-1), BitConverter.Int32BitsToSingle(0x7F800001),
+        };
+        foreach (float v in edges) Check(v);
+        // Every sign, exponent and a stride of mantissas: NaNs, infinities, denormals and both range edges.
+        for (long bits = 0; bits <= uint.MaxValue; bits += 65521) Check(BitConverter.Int32BitsToSingle((int)(uint)bits));
+
+        double[] wide =
+        {
+            2147483647.9, 2147483648.0, -2147483648.9, -2147483649.0, -0.0, double.NaN, double.PositiveInfinity,
+            double.NegativeInfinity, 1e300, -1e300, double.Epsilon,
+        };
+        foreach (double v in wide)
+        {
+            if (Num.Trunc(v) != Num.TruncChecked(v)) Assert.Fail($"Trunc({v:R}) = {Num.Trunc(v)}, checked {Num.TruncChecked(v)}");
+        }
+        for (long bits = long.MinValue; bits < long.MaxValue - (1L << 47); bits += 1L << 47)
+        {
+            double v = BitConverter.Int64BitsToDouble(bits);
+            if (Num.Trunc(v) != Num.TruncChecked(v)) Assert.Fail($"Trunc({v:R}) = {Num.Trunc(v)}, checked {Num.TruncChecked(v)}");
+        }
+
+        static void Check(float v)
+        {
+            if (Num.Trunc(v) != Num.TruncChecked(v)) Assert.Fail($"Trunc({v:R}) = {Num.Trunc(v)}, checked {Num.TruncChecked(v)}");
+        }
+    }
+
     [Theory]
     [InlineData(37500.5f, 37500)]
     [InlineData(37501.5f, 37502)]
