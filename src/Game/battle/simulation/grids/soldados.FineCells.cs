@@ -53,9 +53,17 @@ public partial class soldados
     public ReadOnlySpan<int> FineEntries(int cx, int cz)
     {
         if ((uint)cx >= FineCells || (uint)cz >= FineCells || _teselas == null) return default;
+        int b = CellSlots(cx, cz);
+        return b < 0 ? default : EntriesAt(b);
+    }
+
+    // Offset of the 16 slots of cell (cx, cz), inside the grid, in _enlinea; -1 when its tile has no block, which
+    // means the cell is empty.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int CellSlots(int cx, int cz)
+    {
         int tile = _teselas[TileOf(cx, cz)];
-        if (tile < 0) return default;
-        return EntriesAt(tile + SlotsInTile(cx, cz));
+        return tile < 0 ? -1 : tile + SlotsInTile(cx, cz);
     }
 
     // The entries of the cell whose slots start at `b` in _enlinea.
@@ -72,8 +80,8 @@ public partial class soldados
     // The summary of cell (cx, cz), inside the grid: zero when its tile has no block.
     private ulong Resumen(int cx, int cz)
     {
-        int tile = _teselas[TileOf(cx, cz)];
-        return tile < 0 ? 0 : ResumenEn(tile + SlotsInTile(cx, cz));
+        int b = CellSlots(cx, cz);
+        return b < 0 ? 0 : ResumenEn(b);
     }
 
     // The summary of the cell whose slots start at `b` in _enlinea, in place. Valid until the block array grows.

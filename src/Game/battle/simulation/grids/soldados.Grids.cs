@@ -187,10 +187,9 @@ public partial class soldados
     // Inserts id `entry` into cell (cx, cz), inside the grid; `cuenta` is the entry's share of the cell's summary.
     private int InsertInto(int cx, int cz, int entry, ulong cuenta)
     {
-        // The list is packed: its first empty slot is its length. A tile without a block holds only empty cells.
-        int tile = _teselas[TileOf(cx, cz)];
-        int b = tile + SlotsInTile(cx, cz);
-        int free = tile < 0 ? 0 : (int)(ResumenEn(b) >> CeldaTotal);
+        // The list is packed: its first empty slot is its length.
+        int b = CellSlots(cx, cz);
+        int free = b < 0 ? 0 : (int)(ResumenEn(b) >> CeldaTotal);
         if (free == 0)
         {
             // A new list: the pool of emptied lists hands one out while it has any (its count is battle state).
@@ -362,9 +361,8 @@ public partial class soldados
             for (int z = z0; z <= z1; z++)
             {
                 // The cell's slots are found once, for the search and the removal both.
-                int tile = _teselas[TileOf(x, z)];
-                if (tile < 0) continue;
-                int b = tile + SlotsInTile(x, z);
+                int b = CellSlots(x, z);
+                if (b < 0) continue;
                 int k = EntriesAt(b).IndexOf(id);
                 if (k >= 0) RemoveAt(b, x, z, k, cuenta);
             }
