@@ -95,15 +95,19 @@ public class RankingClientTests
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        var server = Task.Run(async () =>
+        // The server side blocks on a thread of its own and the client waits longer than its usual ten seconds: on a
+        // machine busy with the rest of the suite, a handshake that waits for the thread pool can outlast the usual
+        // time-out, and the test is about the certificate, not the time-out.
+        var server = Task.Factory.StartNew(() =>
         {
-            using var socket = await listener.AcceptTcpClientAsync();
+            using var socket = listener.AcceptTcpClient();
             using var tls = new SslStream(socket.GetStream());
-            try { await tls.AuthenticateAsServerAsync(cert); } catch (Exception e) when (e is IOException or System.Security.Authentication.AuthenticationException) { }
-        });
+            try { tls.AuthenticateAsServer(cert); } catch (Exception e) when (e is IOException or System.Security.Authentication.AuthenticationException) { }
+        }, TaskCreationOptions.LongRunning);
+        using var patient = new HttpClient(new SocketsHttpHandler()) { Timeout = TimeSpan.FromSeconds(60) };
         try
         {
-            var r = await new RankingClient($"https://127.0.0.1:{port}", StubRanking.Code).Get(RankingClient.MainScript, "total");
+            var r = await new RankingClient($"https://127.0.0.1:{port}", StubRanking.Code, patient).Get(RankingClient.MainScript, "total");
             Assert.False(r.Ok);
             Assert.Contains("SSL", r.Error, StringComparison.OrdinalIgnoreCase);
             Assert.DoesNotContain(StubRanking.Code, r.Error);
@@ -111,7 +115,7 @@ public class RankingClientTests
         finally
         {
             listener.Stop();
-            await server.WaitAsync(TimeSpan.FromSeconds(10));
+            await server.WaitAsync(TimeSpan.FromSeconds(60));
         }
     }
 
