@@ -453,18 +453,25 @@ public partial class soldados
     {
         var P = new Vec3(px, py, pz);
         var h = new Vec3(hx, hy, hz);
-        for (; s < lista.Length; s++)
+        // Unsigned bounds: they let the compiler drop the range checks of both reads below.
+        for (; (uint)s < (uint)lista.Length; s++)
         {
             int id = lista[s];
-            if (id == -1 || id == yo) continue;
-            // A free slot or an obstacle is the scan's own to deal with.
-            if (id < 0) return s;
+            if ((uint)id >= (uint)registro.Length)
+            {
+                // Slot -1 is passed over; a free slot or an obstacle is the scan's own to deal with.
+                if (id == -1) continue;
+                return s;
+            }
+            if (id == yo) continue;
             soldadovar C = registro[id];
             soldadofijo CF = C.fijo;
             if (CF.player != jugador) return s;
             Vec3 uc = C.posiciones - P;
             float uu = uc.sqrMagnitude;
-            if (!despejado(uu, c2 + CF.colision2)) return s;
+            // despejado as two tests, each a compare and a jump.
+            if (!(uu < 1e12f)) return s;
+            if (!(uu * 4f >= CotaDespejado(c2 + CF.colision2))) return s;
             if (!cambio && !(bloqueo && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
                 continue;
             // The angle test's own quick answer for "behind"; anything it cannot settle goes to the scan. Only the
@@ -520,10 +527,14 @@ public partial class soldados
     /// is at least 0) for radii summing to <paramref name="radios"/>. False leaves the question to the exact rule.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal static bool despejado(float uu, int radios)
+    internal static bool despejado(float uu, int radios) => uu * 4f >= CotaDespejado(radios) && uu < 1e12f;
+
+    /// <summary>The bound m² of <see cref="despejado"/> for radii summing to <paramref name="radios"/>, as a float.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static float CotaDespejado(int radios)
     {
         long m = (long)radios - 2 + (radios & 1);
-        return uu * 4f >= (float)(m * m) && uu < 1e12f;
+        return m * m;
     }
 
     /// <summary>Whether a soldier's formation cell lies inside its division's grid.</summary>
