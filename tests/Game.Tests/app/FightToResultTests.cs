@@ -100,13 +100,17 @@ public class FightToResultTests : IClassFixture<ForwardOrdersFixture>
         Assert.True(b.contmuertes >= 50, "the armies have not met");
 
         int deaths = b.contmuertes;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The bytes of each step are counted around the step alone: the runtime now and then charges this thread a
+        // few kilobytes of its own between calls (a whole-run count of the benchmark showed 6 KB that no step had
+        // allocated), which says nothing about the battle.
+        long allocated = 0;
         for (int i = 0; i < 900 && !b.resultadohecho; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             b.pasofijo();
             b.contarmuertes();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.False(b.resultadohecho, "decided inside the measured steps");
         Assert.True(b.contmuertes > deaths, "nobody fell while measuring");
         Assert.Equal(0, allocated);
