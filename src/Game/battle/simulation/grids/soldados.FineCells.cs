@@ -153,9 +153,6 @@ public partial class soldados
     private static int SlotsInTile(int cx, int cz) =>
         (int)(((uint)cx % TeselaLado * TeselaLado + (uint)cz % TeselaLado) * SlotsEnLinea);
 
-    // Offset of the 16 slots of cell (cx, cz) in _enlinea (its summary first); the cell's tile has a block.
-    private int SlotsBase(int cx, int cz) => _teselas[TileOf(cx, cz)] + SlotsInTile(cx, cz);
-
     // The slots of cell (cx, cz) in its tile's block, taken when the tile has none; counts the cell as filled.
     private int FillCell(int cx, int cz)
     {

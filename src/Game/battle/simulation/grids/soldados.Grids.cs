@@ -233,16 +233,16 @@ public partial class soldados
     public void FineRemove(int cx, int cz, int slot)
     {
         if (slot < 0 || slot >= maxposiciones2 - 1 || !InFineGrid(cx, cz)) return;
-        ReadOnlySpan<int> cell = FineEntries(cx, cz);
+        int b = CellSlots(cx, cz);
+        if (b < 0) return;
+        ReadOnlySpan<int> cell = EntriesAt(b);
         if (slot >= cell.Length) return;
-        RemoveAt(cx, cz, slot, CuentaEntrada(cell[slot]));
+        RemoveAt(b, cx, cz, slot, CuentaEntrada(cell[slot]));
     }
 
-    // Takes the entry at a filled slot out of a cell inside the grid: the packed entries above it move down one
-    // slot. `cuenta` is the removed entry's share of the summary (without the entry itself).
-    private void RemoveAt(int cx, int cz, int slot, ulong cuenta) => RemoveAt(SlotsBase(cx, cz), cx, cz, slot, cuenta);
-
-    // RemoveAt for the cell whose slots start at `b`.
+    // Takes the entry at a filled slot out of cell (cx, cz) inside the grid, whose slots start at `b`: the packed
+    // entries above it move down one slot. `cuenta` is the removed entry's share of the summary (without the entry
+    // itself).
     private void RemoveAt(int b, int cx, int cz, int slot, ulong cuenta)
     {
         ref ulong info = ref ResumenEn(b);
@@ -385,14 +385,14 @@ public partial class soldados
             {
                 int x = cx + i, z = cz + j;
                 if (!InFineGrid(x, z)) continue;
-                ReadOnlySpan<int> cell = FineEntries(x, z);
+                int b = CellSlots(x, z);
+                ReadOnlySpan<int> cell = b < 0 ? default : EntriesAt(b);
                 if (cell.IsEmpty)
                 {
                     FineInsert(x, z, o);
                 }
                 else
                 {
-                    int b = SlotsBase(x, z);
                     ResumenEn(b) = ResumenEn(b) - CuentaEntrada(cell[0]) + CuentaEntrada(o);
                     MarcarPresencia(x, z, ResumenEn(b));
                     WriteSlot(b, cell.Length, 0, o.soy);
