@@ -469,9 +469,7 @@ public partial class soldados
             if (CF.player != jugador) return s;
             Vec3 uc = C.posiciones - P;
             float uu = uc.sqrMagnitude;
-            // despejado as two tests, each a compare and a jump.
-            if (!(uu < 1e12f)) return s;
-            if (!(uu * 4f >= CotaDespejado(c2 + CF.colision2))) return s;
+            if (!despejado(uu, c2 + CF.colision2)) return s;
             if (!cambio && !(bloqueo && (C.parado | C.luchando | (C.tipomov == 4) | (C.combate & (C.tiempos == 0)))))
                 continue;
             // The angle test's own quick answer for "behind"; anything it cannot settle goes to the scan. Only the
@@ -527,14 +525,13 @@ public partial class soldados
     /// is at least 0) for radii summing to <paramref name="radios"/>. False leaves the question to the exact rule.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal static bool despejado(float uu, int radios) => uu * 4f >= CotaDespejado(radios) && uu < 1e12f;
-
-    /// <summary>The bound m² of <see cref="despejado"/> for radii summing to <paramref name="radios"/>, as a float.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static float CotaDespejado(int radios)
+    internal static bool despejado(float uu, int radios)
     {
+        // Two early returns: inlined where the caller branches on the answer, each test is one compare and one jump.
+        if (!(uu < 1e12f)) return false;
         long m = (long)radios - 2 + (radios & 1);
-        return m * m;
+        if (!(uu * 4f >= (float)(m * m))) return false;
+        return true;
     }
 
     /// <summary>Whether a soldier's formation cell lies inside its division's grid.</summary>
