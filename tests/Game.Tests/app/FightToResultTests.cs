@@ -102,18 +102,21 @@ public class FightToResultTests : IClassFixture<ForwardOrdersFixture>
         int deaths = b.contmuertes;
         // The bytes of each step are counted around the step alone: the runtime now and then charges this thread a
         // few kilobytes of its own between calls (a whole-run count of the benchmark showed 6 KB that no step had
-        // allocated), which says nothing about the battle.
+        // allocated), which says nothing about the battle. The steps that did allocate are named, tick and bytes.
         long allocated = 0;
+        var where = new List<string>();
         for (int i = 0; i < 900 && !b.resultadohecho; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             b.pasofijo();
             b.contarmuertes();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long step = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (step != 0 && where.Count < 10) where.Add($"{step} bytes in step {i} (tick {b.tiempobucle}, slice {b.contsupersegden})");
+            allocated += step;
         }
         Assert.False(b.resultadohecho, "decided inside the measured steps");
         Assert.True(b.contmuertes > deaths, "nobody fell while measuring");
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated: {string.Join("; ", where)}");
     }
 
     /// <summary>Runs the built program in a process of its own; returns its checkpoint hashes and its last line.</summary>
